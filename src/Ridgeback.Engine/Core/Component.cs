@@ -1,0 +1,109 @@
+using Ridgeback.Engine.Physics;
+
+namespace Ridgeback.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to one entity. Every hook is optional. <see cref="OnCreate"/> runs once, when the entity
+/// is first shown after being built (for a scene: once all its objects exist, before any <see cref="OnStart"/>);
+/// <see cref="OnStart"/> once before the component's first frame; <see cref="OnFrame"/> every frame while shown.
+/// </summary>
+public abstract class Component
+{
+    private Entity? entity;
+
+    public Entity Entity => entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
+
+    public World World => Entity.World;
+
+    public Transform Transform => Entity.Transform;
+
+    /// <summary>A disabled component gets no frame step; a disabled collider takes no part in physics.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>True once the component's entity has been removed.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    internal bool IsCreated { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    /// <summary>Shown, enabled and not removed: the component takes part in the frame.</summary>
+    public bool IsLive => !IsDestroyed && Enabled && entity is { IsShown: true };
+
+    public Routine StartRoutine(IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return World.StartRoutine(this, body);
+    }
+
+    public void StopAllRoutines() => World.StopRoutines(this);
+
+    public T? GetComponent<T>() where T : class => Entity.GetComponent<T>();
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnShow()
+    {
+    }
+
+    protected internal virtual void OnHide()
+    {
+    }
+
+    /// <summary>A solid collision between a mover and a collider, delivered to both sides.</summary>
+    protected internal virtual void OnContact(Contact contact)
+    {
+    }
+
+    /// <summary>A mover entered a trigger volume; delivered to both sides, once per entry.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Engine services (physics, audio) register their components here, when the component is added.</summary>
+    internal virtual void Attached()
+    {
+    }
+
+    /// <summary>The counterpart of <see cref="Attached"/>, when the component's entity is removed.</summary>
+    internal virtual void Detached()
+    {
+    }
+
+    internal void Attach(Entity owner) => entity = owner;
+
+    internal void MarkCreated() => IsCreated = true;
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>A field-by-field copy for a template copy; the engine's own state starts afresh.</summary>
+    internal Component CloneUnattached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.entity = null;
+        copy.IsCreated = false;
+        copy.IsStarted = false;
+        copy.IsDestroyed = false;
+        copy.CloneOwnState();
+        return copy;
+    }
+
+    /// <summary>Lets a component give its copy fresh collections where sharing the template's would be wrong.</summary>
+    protected virtual void CloneOwnState()
+    {
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ridgeback.Engine.Mathematics;
+
+namespace Ridgeback.Engine.Core;
+
+/// <summary>
+/// An entity's placement: local position, rotation and scale relative to its parent, and the world values
+/// derived from them. World values are computed on demand through the parents, so there is nothing to keep
+/// in step when a parent moves.
+/// </summary>
+public sealed class Transform
+{
+    private readonly Entity entity;
+    private Quaternion localRotation = Quaternion.Identity;
+
+    internal Transform(Entity entity) => this.entity = entity;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.FromRotation(LocalRotation);
+        set => LocalRotation = Euler.ToRotation(value);
+    }
+
+    private Transform? ParentTransform => entity.Parent?.Transform;
+
+    public Vector3 Position
+    {
+        get => ParentTransform is { } parent ? parent.TransformPoint(LocalPosition) : LocalPosition;
+        set => LocalPosition = ParentTransform is { } parent ? parent.InverseTransformPoint(value) : value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => ParentTransform is { } parent ? Quaternion.Normalize(parent.Rotation * LocalRotation) : LocalRotation;
+        set => LocalRotation = ParentTransform is { } parent ? Quaternion.Inverse(parent.Rotation) * value : value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Euler.FromRotation(Rotation);
+        set => Rotation = Euler.ToRotation(value);
+    }
+
+    /// <summary>Scale along the local axes after every parent's scale; exact without rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => ParentTransform is { } parent ? parent.LossyScale * LocalScale : LocalScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>A point in this transform's local frame, in world coordinates.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var inParent = LocalPosition + Vector3.Transform(local * LocalScale, LocalRotation);
+        return ParentTransform is { } parent ? parent.TransformPoint(inParent) : inParent;
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = ParentTransform is { } parent ? parent.InverseTransformPoint(world) : world;
+        return Vector3.Transform(inParent - LocalPosition, Quaternion.Inverse(LocalRotation)) / SafeScale(LocalScale);
+    }
+
+    /// <summary>A direction in the local frame turned into the world frame; scale does not apply.</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>The local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
+                        Matrix4x4.CreateTranslation(LocalPosition);
+            return ParentTransform is { } parent ? local * parent.LocalToWorld : local;
+        }
+    }
+
+    private static Vector3 SafeScale(Vector3 s) => new(
+        s.X == 0f ? 1f : s.X,
+        s.Y == 0f ? 1f : s.Y,
+        s.Z == 0f ? 1f : s.Z);
+}

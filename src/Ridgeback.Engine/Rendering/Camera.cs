@@ -1,0 +1,41 @@
+using Ridgeback.Engine.Core;
+
+namespace Ridgeback.Engine.Rendering;
+
+/// <summary>A view into the world from its entity, looking along the entity's forward (+z).</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees; 0 takes the player's setting.</summary>
+    public float FieldOfView { get; set; }
+
+    /// <summary>Field of view of the view-model pass, independent of the world's.</summary>
+    public float ViewModelFieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.05f;
+
+    public float Far { get; set; } = 400f;
+
+    /// <summary>The camera the renderer draws the world from; the first live one wins.</summary>
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>The main camera of a world: the first live camera marked main, or null.</summary>
+    public static Camera? Main(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var entity in world.Entities)
+        {
+            if (!entity.IsShown)
+            {
+                continue;
+            }
+
+            var camera = entity.GetComponent<Camera>();
+            if (camera is { IsMain: true, IsLive: true })
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+}
