@@ -1,0 +1,19 @@
+namespace Ridgeback.Bench;
+
+/// <summary>Dispatches <c>dotnet run -c Release --project bench/Ridgeback.Bench -- &lt;command&gt;</c>.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var command = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 1 ? args[1..] : [];
+        switch (command)
+        {
+            case "engine":
+                return EngineBench.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render");
+                return 2;
+        }
+    }
+}
