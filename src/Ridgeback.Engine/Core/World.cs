@@ -168,7 +168,8 @@ public sealed class World : IDisposable
         return entity;
     }
 
-    internal Entity CreateTemplate(string name)
+    /// <summary>A template: never shown itself, only copied with <see cref="Instantiate(Entity, Entity)"/>.</summary>
+    public Entity CreateTemplate(string name)
     {
         var template = CreateEntity(name);
         template.IsTemplate = true;
