@@ -109,34 +109,30 @@ public sealed class BoxCollider : Collider
         return Vector3.Transform(push, rotation);
     }
 
+    /// <summary>On an edge or a corner, the most upward of the faces that meet there: the edge of a floor holds a mover up.</summary>
     internal override Vector3 SurfaceNormal(Vector3 onShape, Vector3 contactNormal)
     {
         var p = Vector3.Transform(onShape - worldCenter, inverse);
-        var n = Vector3.Transform(contactNormal, inverse);
-        var bestAxis = -1;
-        var bestSign = 1f;
-        var bestScore = float.NegativeInfinity;
+        var found = false;
+        var best = contactNormal;
         for (var i = 0; i < 3; i++)
         {
-            var sign = p[i] >= 0f ? 1f : -1f;
-            var onFace = MathF.Abs(p[i]) >= half[i] - MathF.Max(1e-4f, half[i] * 1e-4f);
-            var score = sign * n[i];
-            if (onFace && score > bestScore)
+            if (MathF.Abs(p[i]) < half[i] - MathF.Max(1e-4f, half[i] * 1e-4f))
             {
-                bestScore = score;
-                bestAxis = i;
-                bestSign = sign;
+                continue;
+            }
+
+            var local = Vector3.Zero;
+            local[i] = p[i] >= 0f ? 1f : -1f;
+            var face = Vector3.Transform(local, rotation);
+            if (!found || face.Y > best.Y)
+            {
+                best = face;
+                found = true;
             }
         }
 
-        if (bestAxis < 0)
-        {
-            return contactNormal;
-        }
-
-        var local = Vector3.Zero;
-        local[bestAxis] = bestSign;
-        return Vector3.Transform(local, rotation);
+        return best;
     }
 
     internal override Vector3 ClosestPoint(Vector3 point)

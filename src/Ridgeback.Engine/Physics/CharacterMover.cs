@@ -183,7 +183,7 @@ public sealed class CharacterMover : Collider
         }
 
         // A level or zero move does not press on the floor, yet the mover still stands on it.
-        if (!grounded && delta.Y <= 0f && Sweep(pos, -Vector3.UnitY, 2f * skinWidth, out _, out var below) && Supports(below))
+        if (!grounded && delta.Y <= 0f && delta.Y > -skinWidth && Sweep(pos, -Vector3.UnitY, 2f * skinWidth, out _, out var below) && Supports(below))
         {
             journal.Add(below);
             grounded = true;
@@ -223,8 +223,11 @@ public sealed class CharacterMover : Collider
             {
                 stepped.Y -= down;
                 var along = Vector3.Normalize(level);
+                // The height of what it lands on, from the feet, and not the rise of this move: a capsule set down on
+                // a rounded edge would otherwise creep up a tall ledge by small steps over several moves.
+                var feet = pos.Y + lowOffset.Y - radius;
                 if (Vector3.Dot(stepped - pos, along) > Vector3.Dot(plain - pos, along) + Tolerance &&
-                    stepped.Y - pos.Y <= stepOffset + Tolerance)
+                    landing.Point.Y - feet <= stepOffset + Tolerance)
                 {
                     journal.RemoveRange(mark, plainEnd - mark);
                     journal.Add(landing);
@@ -258,17 +261,17 @@ public sealed class CharacterMover : Collider
 
             pos += dir * s;
             journal.Add(hit);
-            var walkable = IsWalkable(hit.SurfaceNormal);
-            if (pass == SlidePass.Down && walkable)
+            if (pass == SlidePass.Down && Supports(hit))
             {
                 // Landed: the rest of the fall is spent on the floor, so standing still on a slope does not creep.
                 break;
             }
 
             var normal = hit.Normal;
-            if (pass == SlidePass.Level && !walkable)
+            if (pass == SlidePass.Level && !IsWalkable(normal))
             {
-                // A steep face is met as an upright wall, so walking into it never climbs it.
+                // Too steep to walk up (a steep face, or a ledge's edge met low on the capsule's round): met as an
+                // upright wall, so walking into it never climbs it.
                 var flat = new Vector3(normal.X, 0f, normal.Z);
                 if (flat.LengthSquared() > 1e-8f)
                 {
@@ -423,7 +426,7 @@ public sealed class CharacterMover : Collider
     {
         for (var i = from; i < journal.Count; i++)
         {
-            if (!IsWalkable(journal[i].SurfaceNormal))
+            if (!IsWalkable(journal[i].Normal))
             {
                 return true;
             }
@@ -432,8 +435,9 @@ public sealed class CharacterMover : Collider
         return false;
     }
 
-    private bool IsWalkable(Vector3 surfaceNormal) => surfaceNormal.Y >= walkableY - 1e-4f;
+    private bool IsWalkable(Vector3 normal) => normal.Y >= walkableY - 1e-4f;
 
+    /// <summary>Stands on it: touched from above, on a surface (or the edge of one) no steeper than the limit.</summary>
     private bool Supports(MoveHit hit) => hit.Normal.Y > 0.01f && IsWalkable(hit.SurfaceNormal);
 
     private void SetOffsets(Quaternion rotation) => Offsets(rotation, out lowOffset, out highOffset);
