@@ -33,6 +33,4 @@ internal static class PhysicsScene
         entity.Transform.Position = feet;
         return entity.AddComponent<CharacterMover>();
     }
-
-    public static T Listen<T>(Entity entity) where T : Component, new() => entity.AddComponent<T>();
 }
