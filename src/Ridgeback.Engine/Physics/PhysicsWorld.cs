@@ -40,6 +40,7 @@ public sealed class PhysicsWorld
             return false;
         }
 
+        var inverse = ShapeMath.Reciprocal(dir);
         var best = maxDistance;
         Collider? found = null;
         var foundNormal = Vector3.Zero;
@@ -52,7 +53,7 @@ public sealed class PhysicsWorld
             }
 
             c.EnsureWorldShape();
-            if (!ShapeMath.RayAabb(origin, dir, c.BoundsMin, c.BoundsMax, best, out _, out _) && !Contains(c, origin))
+            if (!ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, best))
             {
                 continue;
             }
@@ -84,6 +85,7 @@ public sealed class PhysicsWorld
             return 0;
         }
 
+        var inverse = ShapeMath.Reciprocal(dir);
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -93,7 +95,8 @@ public sealed class PhysicsWorld
             }
 
             c.EnsureWorldShape();
-            if (c.RaycastShape(origin, dir, maxDistance, out var distance, out var normal))
+            if (ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, maxDistance) &&
+                c.RaycastShape(origin, dir, maxDistance, out var distance, out var normal))
             {
                 results.Add(new RaycastHit(c, c.Entity, origin + (dir * distance), normal, distance));
             }
@@ -268,10 +271,6 @@ public sealed class PhysicsWorld
 
     private static bool Accepts(Collider c, LayerMask mask, bool includeTriggers) =>
         c.IsLive && (includeTriggers || !c.ActsAsTrigger) && mask.Contains(c.Entity.Layer);
-
-    private static bool Contains(Collider c, Vector3 p) =>
-        p.X >= c.BoundsMin.X && p.X <= c.BoundsMax.X && p.Y >= c.BoundsMin.Y && p.Y <= c.BoundsMax.Y &&
-        p.Z >= c.BoundsMin.Z && p.Z <= c.BoundsMax.Z;
 
     private static bool TryUnit(Vector3 direction, float maxDistance, out Vector3 dir)
     {

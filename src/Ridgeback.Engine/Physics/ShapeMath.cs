@@ -53,6 +53,24 @@ internal static class ShapeMath
         return axis >= 0 && enter >= 0f;
     }
 
+    /// <summary>A direction's reciprocal for <see cref="RayMayHit"/>; a zero component becomes huge but finite, so no NaN arises.</summary>
+    public static Vector3 Reciprocal(Vector3 dir) => new(
+        1f / (dir.X == 0f ? 1e-30f : dir.X),
+        1f / (dir.Y == 0f ? 1e-30f : dir.Y),
+        1f / (dir.Z == 0f ? 1e-30f : dir.Z));
+
+    /// <summary>A quick test against bounds: false only when the ray certainly misses them within the distance.</summary>
+    public static bool RayMayHit(Vector3 origin, Vector3 inverseDir, Vector3 min, Vector3 max, float maxDistance)
+    {
+        var t1 = (min - origin) * inverseDir;
+        var t2 = (max - origin) * inverseDir;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
+        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        return enter <= exit && exit >= 0f && enter <= maxDistance;
+    }
+
     /// <summary>Overlap of two axis-aligned boxes.</summary>
     public static bool Overlaps(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
         minA.X <= maxB.X && maxA.X >= minB.X &&
