@@ -20,11 +20,10 @@ public static class SmoothDamp
             return target;
         }
 
-        // The closed form of a critically damped spring over one step, with exp(-x) replaced by a Padé-like
-        // polynomial that is accurate to well under a percent for the steps a frame takes.
+        // The exact solution of a critically damped spring over one step, so the result does not depend on how
+        // the time is cut into steps and a long step lands near the target instead of far from it.
         var omega = 2f / dampTime;
-        var x = omega * deltaTime;
-        var decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var decay = MathF.Exp(-omega * deltaTime);
         var change = current - target;
         var temp = (velocity + (omega * change)) * deltaTime;
         velocity = (velocity - (omega * temp)) * decay;
