@@ -3,10 +3,36 @@ namespace Ridgeback.Engine.Application;
 /// <summary>Checks web addresses before anything is started for them.</summary>
 public static class UrlOpener
 {
-    /// <summary>Only absolute http and https addresses with a host are opened.</summary>
-    public static bool IsSafe(string? address) =>
-        address is not null &&
-        Uri.TryCreate(address, UriKind.Absolute, out var uri) &&
-        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
-        !string.IsNullOrEmpty(uri.Host);
+    /// <summary>
+    /// Only absolute http and https addresses with a host are opened. Whitespace and control characters are
+    /// refused outright: an address travels to another program as one argument, and a line break or a space in
+    /// it is the usual start of an attempt to smuggle in a second one.
+    /// </summary>
+    public static bool IsSafe(string? address)
+    {
+        if (string.IsNullOrEmpty(address))
+        {
+            return false;
+        }
+
+        foreach (var c in address)
+        {
+            if (char.IsControl(c) || char.IsWhiteSpace(c))
+            {
+                return false;
+            }
+        }
+
+        // The written form must start with the scheme and its slashes: the parser forgives "https:x.com" and
+        // leading junk, and what is started is the text as written.
+        if (!address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) &&
+            !address.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        return Uri.TryCreate(address, UriKind.Absolute, out var uri) &&
+               (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
+               !string.IsNullOrEmpty(uri.Host);
+    }
 }
