@@ -1,11 +1,13 @@
+using System.Globalization;
+
 namespace Ridgeback.Engine.Application;
 
 /// <summary>Checks web addresses before anything is started for them.</summary>
 public static class UrlOpener
 {
     /// <summary>
-    /// Only absolute http and https addresses with a host are opened. Whitespace and control characters are
-    /// refused outright: an address travels to another program as one argument, and a line break or a space in
+    /// Only absolute http and https addresses with a host are opened. Whitespace, control and invisible format
+    /// characters are refused outright: an address travels to another program as one argument, and a line break or a space in
     /// it is the usual start of an attempt to smuggle in a second one.
     /// </summary>
     public static bool IsSafe(string? address)
@@ -17,7 +19,8 @@ public static class UrlOpener
 
         foreach (var c in address)
         {
-            if (char.IsControl(c) || char.IsWhiteSpace(c))
+            // Invisible format characters (bidi overrides, zero-width spaces) only serve to disguise an address.
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format)
             {
                 return false;
             }

@@ -26,6 +26,7 @@ public sealed class UrlOpenerTests
     [InlineData("https://x.com/\t", false)]
     [InlineData("https://x.com/\u0000", false)]
     [InlineData("https://x.com/\u2028", false)]
+    [InlineData("https://x.com/\u202Egnp.exe", false)]
     [InlineData(" https://x.com", false)]
     [InlineData("-https://x.com", false)]
     public void Only_absolute_http_and_https_addresses_without_whitespace_pass(string? address, bool safe)
