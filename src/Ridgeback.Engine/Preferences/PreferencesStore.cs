@@ -134,6 +134,22 @@ public sealed class PreferencesStore
 
         if (!File.Exists(FilePath))
         {
+            // A save swaps the files by renaming; a crash between the renames leaves only the backup, which
+            // then holds the last saved progress.
+            if (File.Exists(BackupPath))
+            {
+                if (TryRead(BackupPath, out var missingProblem))
+                {
+                    HasUnsavedChanges = true;
+                    Log.Write($"preferences: {FilePath} is missing; loaded the backup {BackupPath}");
+                }
+                else
+                {
+                    values.Clear();
+                    Log.Write($"preferences: {FilePath} is missing and the backup {BackupPath} cannot be read ({missingProblem}); starting empty");
+                }
+            }
+
             return;
         }
 

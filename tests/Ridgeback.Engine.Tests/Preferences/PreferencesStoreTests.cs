@@ -114,6 +114,19 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
     }
 
+    [Fact]
+    public void A_crash_between_the_renames_of_a_save_falls_back_to_the_backup()
+    {
+        File.WriteAllText(BackupPath, """{"Coins": 700}""");
+
+        var store = Open();
+
+        Assert.Equal(700, store.GetInt("Coins"));
+        Assert.True(Logged("is missing", "loaded the backup"));
+        store.Save();
+        Assert.Equal(700, ReadJson(PrefsPath)["Coins"]);
+    }
+
     [Theory]
     [InlineData("""{"Coins": 10""", "bad JSON")]
     [InlineData("", "bad JSON")]
