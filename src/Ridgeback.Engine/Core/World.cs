@@ -168,7 +168,8 @@ public sealed class World : IDisposable
         return entity;
     }
 
-    internal Entity CreateTemplate(string name)
+    /// <summary>A template: never shown itself, only copied with <see cref="Instantiate(Entity, Entity)"/>.</summary>
+    public Entity CreateTemplate(string name)
     {
         var template = CreateEntity(name);
         template.IsTemplate = true;
@@ -415,18 +416,19 @@ public sealed class World : IDisposable
 
     private void UnloadScene()
     {
-        for (var i = entities.Count - 1; i >= 0; i--)
+        // Collected first: removing a root removes its children too, wherever they stand in the list.
+        var leaving = new List<Entity>();
+        foreach (var entity in entities)
         {
-            if (i >= entities.Count)
+            if (entity.Parent is null && !entity.SurvivesSceneLoads)
             {
-                continue;
+                leaving.Add(entity);
             }
+        }
 
-            var entity = entities[i];
-            if (entity.Parent is null && !entity.SurvivesSceneLoads && !entity.IsRemoved)
-            {
-                RemoveNow(entity);
-            }
+        for (var i = leaving.Count - 1; i >= 0; i--)
+        {
+            RemoveNow(leaving[i]);
         }
 
         removals.Clear();
