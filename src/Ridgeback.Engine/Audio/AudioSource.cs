@@ -31,7 +31,7 @@ public sealed class AudioSource : Component
             }
 
             clip = value;
-            IsPlaying = false;
+            IsClipPlaying = false;
             IsPaused = false;
             position = 0;
             PlayGeneration++;
@@ -64,14 +64,14 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip each time the entity is shown.</summary>
     public bool PlayOnShow { get; set; }
 
-    /// <summary>The main clip is playing (paused is not playing). One-shots do not count; see <see cref="IsSounding"/>.</summary>
-    public bool IsPlaying { get; private set; }
+    /// <summary>The main clip is playing (paused is not playing); one-shots do not count. The sound mirror follows this.</summary>
+    public bool IsClipPlaying { get; private set; }
 
     /// <summary>Paused by <see cref="Pause"/>: keeps its position until <see cref="UnPause"/>.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>The main clip is playing or a one-shot still sounds.</summary>
-    public bool IsSounding => IsPlaying || oneShots.Count > 0;
+    /// <summary>The main clip is playing or a one-shot still sounds: a source is silent only when neither is.</summary>
+    public bool IsPlaying => IsClipPlaying || oneShots.Count > 0;
 
     /// <summary>
     /// Goes up on every <see cref="Play"/>, clip change and seek: a new value tells the mirror to start the
@@ -108,7 +108,7 @@ public sealed class AudioSource : Component
         }
 
         position = 0;
-        IsPlaying = true;
+        IsClipPlaying = true;
         IsPaused = false;
         PlayGeneration++;
     }
@@ -116,9 +116,9 @@ public sealed class AudioSource : Component
     /// <summary>Holds the main clip where it is. One-shots run on.</summary>
     public void Pause()
     {
-        if (IsPlaying)
+        if (IsClipPlaying)
         {
-            IsPlaying = false;
+            IsClipPlaying = false;
             IsPaused = true;
         }
     }
@@ -128,14 +128,14 @@ public sealed class AudioSource : Component
         if (IsPaused && IsLive)
         {
             IsPaused = false;
-            IsPlaying = true;
+            IsClipPlaying = true;
         }
     }
 
     /// <summary>Stops the main clip and every one-shot, and rewinds.</summary>
     public void Stop()
     {
-        IsPlaying = false;
+        IsClipPlaying = false;
         IsPaused = false;
         position = 0;
         oneShots.Clear();
@@ -163,7 +163,7 @@ public sealed class AudioSource : Component
         if (!IsLive)
         {
             // Disabling a component raises no hook, so a source switched off while sounding is caught here.
-            if (IsPlaying || IsPaused || oneShots.Count > 0)
+            if (IsClipPlaying || IsPaused || oneShots.Count > 0)
             {
                 Stop();
             }
@@ -177,7 +177,7 @@ public sealed class AudioSource : Component
         }
 
         var step = (double)realSeconds * Pitch;
-        if (IsPlaying && clip is not null)
+        if (IsClipPlaying && clip is not null)
         {
             position += step;
             var length = clip.LengthPrecise;
@@ -189,7 +189,7 @@ public sealed class AudioSource : Component
                 }
                 else
                 {
-                    IsPlaying = false;
+                    IsClipPlaying = false;
                     position = 0;
                 }
             }
@@ -232,7 +232,7 @@ public sealed class AudioSource : Component
     {
         // A copy starts silent, with a list of its own.
         oneShots = [];
-        IsPlaying = false;
+        IsClipPlaying = false;
         IsPaused = false;
         position = 0;
         PlayGeneration = 0;

@@ -47,7 +47,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Pitch = pitch;
 
         source.Play();
-        var steps = StepsWhile(() => source.IsPlaying);
+        var steps = StepsWhile(() => source.IsClipPlaying);
 
         Assert.InRange(steps * Step, (1.5f / pitch) - Step, (1.5f / pitch) + Step);
         Assert.Equal(0f, source.Time);
@@ -63,7 +63,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         host.RunFor(0.6f);
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.InRange(held, 0.3f - Step, 0.3f + Step);
         Assert.Equal(held, source.Time);
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
         Assert.True(source.IsPaused);
 
         source.UnPause();
-        var rest = StepsWhile(() => source.IsPlaying);
+        var rest = StepsWhile(() => source.IsClipPlaying);
         Assert.InRange(rest * Step, 1f - held - Step, 1f - held + Step);
     }
 
@@ -103,7 +103,7 @@ public sealed class AudioSourceTests : IDisposable
         host.RunFor(0.5f);
         source.Pause();
         source.Play();
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
         Assert.False(source.IsPaused);
         Assert.Equal(0f, source.Time);
     }
@@ -118,11 +118,11 @@ public sealed class AudioSourceTests : IDisposable
 
         source.Stop();
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
         Assert.False(source.IsPaused);
         Assert.Equal(0f, source.Time);
         Assert.Empty(source.ActiveOneShots);
-        Assert.False(source.IsSounding);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class AudioSourceTests : IDisposable
 
         source.Clip = walk;
 
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
         Assert.Equal(time, source.Time);
         Assert.Equal(generation, source.PlayGeneration);
     }
@@ -154,7 +154,7 @@ public sealed class AudioSourceTests : IDisposable
 
         source.Clip = Clip(1f, "run");
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
         Assert.Equal(0f, source.Time);
         Assert.Equal(generation + 1, source.PlayGeneration);
         Assert.Single(source.ActiveOneShots);
@@ -177,15 +177,15 @@ public sealed class AudioSourceTests : IDisposable
         var shortSteps = StepsWhile(() => source.ActiveOneShots.Count == 2);
         Assert.InRange(shortSteps * Step, 0.25f - Step, 0.25f + Step);
         Assert.Same(longShot, source.ActiveOneShots[0].Clip);
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
 
         var longSteps = shortSteps + StepsWhile(() => source.ActiveOneShots.Count == 1);
         Assert.InRange(longSteps * Step, 0.5f - Step, 0.5f + Step);
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
 
-        var mainSteps = longSteps + StepsWhile(() => source.IsPlaying);
+        var mainSteps = longSteps + StepsWhile(() => source.IsClipPlaying);
         Assert.InRange(mainSteps * Step, 1f - Step, 1f + Step);
-        Assert.False(source.IsSounding);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -205,6 +205,19 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void ASourceSoundingOnlyAOneShotIsStillPlaying()
+    {
+        // The movement sounds ask "is the source silent?" before a landing or hurt sound; a jump one-shot is not silence.
+        var source = Source(Clip(1f));
+        source.PlayOneShot(Clip(0.5f, "jump"));
+
+        Assert.False(source.IsClipPlaying);
+        Assert.True(source.IsPlaying);
+        var steps = StepsWhile(() => source.IsPlaying);
+        Assert.InRange(steps * Step, 0.5f - Step, 0.5f + Step);
+    }
+
+    [Fact]
     public void ALoopingClipKeepsPlayingAndWrapsItsPosition()
     {
         var source = Source(Clip(0.5f));
@@ -213,7 +226,7 @@ public sealed class AudioSourceTests : IDisposable
 
         host.RunFor(1.2f);
 
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
         Assert.InRange(source.Time, 0.2f - Step, 0.2f + Step);
     }
 
@@ -232,7 +245,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Pitch = pitch;
         host.RunFor(2f);
 
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
         Assert.Equal(time, source.Time);
         Assert.Single(source.ActiveOneShots);
     }
@@ -248,16 +261,16 @@ public sealed class AudioSourceTests : IDisposable
 
         parent.Hide();
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
         Assert.Empty(source.ActiveOneShots);
 
         source.Play();
         source.PlayOneShot(Clip(1f, "shot"));
-        Assert.False(source.IsSounding);
+        Assert.False(source.IsPlaying);
 
         parent.Show();
         source.Play();
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
     }
 
     [Fact]
@@ -269,7 +282,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Enabled = false;
         host.Step();
 
-        Assert.False(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
     }
 
     [Fact]
@@ -296,7 +309,7 @@ public sealed class AudioSourceTests : IDisposable
         var copy = host.World.Instantiate(original.Entity, Vector3.Zero, Quaternion.Identity).GetComponent<AudioSource>()!;
         copy.PlayOneShot(Clip(1f, "other"));
 
-        Assert.False(copy.IsPlaying);
+        Assert.False(copy.IsClipPlaying);
         Assert.Same(original.Clip, copy.Clip);
         Assert.Single(copy.ActiveOneShots);
         Assert.Single(original.ActiveOneShots);
@@ -313,11 +326,11 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOnShow = true;
 
         entity.Show();
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
 
         entity.Hide();
         entity.Show();
-        Assert.True(source.IsPlaying);
+        Assert.True(source.IsClipPlaying);
     }
 
     [Fact]
