@@ -14,7 +14,7 @@ public sealed class UiImage : Component
     private float fadeFrom;
     private float fadeTo;
     private float fadeSeconds;
-    private float fadeElapsed;
+    private double fadeElapsed;
     private bool fadeIgnoresTimeScale;
 
     public Rgba Color { get; set; } = Rgba.White;
@@ -90,14 +90,16 @@ public sealed class UiImage : Component
             return false;
         }
 
+        // Summed in double with a hair of slack, so a fade of whole steps ends on its last step, not one later.
         fadeElapsed += fadeIgnoresTimeScale ? time.RealDelta : time.Delta;
-        if (fadeElapsed >= fadeSeconds)
+        var progress = fadeElapsed / fadeSeconds;
+        if (progress >= 1.0 - 1e-6)
         {
             Alpha = fadeTo;
             return true;
         }
 
-        Alpha = fadeFrom + ((fadeTo - fadeFrom) * (fadeElapsed / fadeSeconds));
+        Alpha = fadeFrom + ((fadeTo - fadeFrom) * (float)progress);
         return false;
     }
 
