@@ -78,6 +78,8 @@ public sealed class InputMapper
         if (devices.TouchPointCount > 0)
         {
             touchInUse = true;
+            // The mouse standing still where it was is no sign that it took over again.
+            lastMousePosition = devices.MousePosition;
             sink.SetTouchInUse(true);
             sink.SetPointer(devices.TouchPosition(0), held: true);
             return;
