@@ -12,12 +12,16 @@ public static class DevelopmentScenes
 {
     public const int Yard = 100;
 
+    public const string VisitsKey = "developmentYardVisits";
+
     public static IReadOnlyList<SceneDef> All { get; } = [new SceneDef(Yard, "DevelopmentYard", BuildYard)];
 
     private static void BuildYard(SceneBuilder scene)
     {
         var world = scene.World;
         world.Environment.Has3DView = true;
+        // Something for the orderly quit to save, so a run of the development scene shows the store at work.
+        world.Preferences.SetInt(VisitsKey, world.Preferences.GetInt(VisitsKey) + 1);
 
         var ground = scene.Entity("Ground");
         AddShape(ground, ShapeKind.Box, new Vector3(60f, 0.2f, 60f), new Vector3(0f, -0.1f, 0f), Rgba.FromHex(0x5C7A3E));
