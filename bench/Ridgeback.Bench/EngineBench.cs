@@ -44,6 +44,8 @@ internal static class EngineBench
         Array.Sort(times);
         Console.WriteLine($"us-per-frame: {times[MeasuredFrames / 2]:F1}");
         Console.WriteLine($"alloc-bytes-per-frame: {allocated / MeasuredFrames}");
+        Console.WriteLine($"raycast-ns-among-500-boxes: {PhysicsCosts.RaycastNanoseconds():F0}");
+        Console.WriteLine($"mover-step-us: {PhysicsCosts.MoverStepMicroseconds():F2}");
         return allocated == 0 ? 0 : 1;
     }
 

@@ -132,6 +132,8 @@ public sealed class Entity
             Transform.Rotation = rotation;
         }
 
+        Transform.Touch();
+
         World.RefreshShown(this);
     }
 

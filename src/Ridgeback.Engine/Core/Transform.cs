@@ -10,20 +10,52 @@ namespace Ridgeback.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
+    private static long lastVersion;
     private readonly Entity entity;
+    private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
 
     internal Transform(Entity entity) => this.entity = entity;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>
+    /// A stamp renewed from one counter shared by every transform whenever this one's local placement or parent
+    /// changes, so the highest stamp along the parent chain changes exactly when the world placement may have.
+    /// Physics uses it to keep cached world shapes without recomputing them for every query.
+    /// </summary>
+    internal long Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Touch();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
+    }
+
+    internal void Touch() => Version = Interlocked.Increment(ref lastVersion);
 
     public Vector3 LocalEulerAngles
     {

@@ -15,25 +15,50 @@ public sealed class Log : IDisposable
 
     public bool WriteToConsole { get; set; }
 
+    /// <summary>The name of the log file in the data folder.</summary>
+    public const string FileName = "log.txt";
+
+    // A log that has grown past this at start-up is moved to log.old.txt, so the file never grows without end.
+    private const long RotateBytes = 1 << 20;
+
+    /// <summary>The file lines are appended to, or null when there is none.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Appends every later line to log.txt in the data folder; see <see cref="AttachFile"/>.</summary>
+    public void AttachToDataFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        AttachFile(Path.Combine(folder, FileName));
+    }
+
     /// <summary>Appends every later line to a file; a file that cannot be opened is reported and skipped.</summary>
     public void AttachFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         file?.Dispose();
         file = null;
+        FilePath = null;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            var fullPath = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(fullPath);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var existing = new FileInfo(fullPath);
+            if (existing.Exists && existing.Length > RotateBytes)
+            {
+                File.Move(fullPath, Path.ChangeExtension(fullPath, ".old" + Path.GetExtension(fullPath)), overwrite: true);
+            }
+
+            file = new StreamWriter(new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = fullPath;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Write($"log: cannot write to {path}: {e.Message}");
+            Write($"log: cannot write to {path}, lines stay in memory and on the console: {e.Message}");
         }
     }
 
@@ -59,10 +84,21 @@ public sealed class Log : IDisposable
             }
             catch (IOException e)
             {
-                // A full disk must not take the game down; say so once on the console and stop writing.
-                Console.Error.WriteLine($"log: writing log.txt failed, no more lines go there: {e.Message}");
-                file.Dispose();
+                // A full disk must not take the game down; say so once, in memory and on the console, and stop writing.
+                var note = $"log: writing {FilePath} failed, no more lines go there: {e.Message}";
+                lines.Add(note);
+                Console.Error.WriteLine(note);
+                var broken = file;
                 file = null;
+                FilePath = null;
+                try
+                {
+                    broken.Dispose();
+                }
+                catch (IOException)
+                {
+                    // Closing flushes the line that just failed and fails the same way; it is in memory already.
+                }
             }
         }
     }
@@ -98,5 +134,6 @@ public sealed class Log : IDisposable
     {
         file?.Dispose();
         file = null;
+        FilePath = null;
     }
 }

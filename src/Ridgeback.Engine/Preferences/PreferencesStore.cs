@@ -1,27 +1,292 @@
+using System.Globalization;
+using System.Text.Json;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Engine.Preferences;
 
-/// <summary>The persistent key-value store of 32-bit integers, kept as prefs.json in the data folder.</summary>
+/// <summary>
+/// The persistent key-value store of 32-bit integers, kept as prefs.json in the data folder. Reads and writes
+/// touch only memory; <see cref="Save"/> puts the whole store on disk so that a crash at any moment leaves either
+/// the old file or the new one, never a torn one.
+/// </summary>
 public sealed class PreferencesStore
 {
+    public const string FileName = "prefs.json";
+    public const string BackupSuffix = ".bak";
+    public const string TemporarySuffix = ".tmp";
+    public const string CorruptSuffix = ".corrupt-";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly List<string> sortedKeys = [];
 
     public PreferencesStore(string? folder, Log log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         Folder = folder;
         Log = log;
+        if (folder is not null)
+        {
+            Load();
+        }
     }
 
+    /// <summary>The folder of prefs.json; null keeps everything in memory.</summary>
     public string? Folder { get; }
+
+    /// <summary>True when a write has not reached the disk yet (also after a failed save).</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     private Log Log { get; }
 
-    public int GetInt(string key) => values.TryGetValue(key, out var value) ? value : 0;
+    private string FilePath => Path.Combine(Folder!, FileName);
 
-    public void SetInt(string key, int value) => values[key] = value;
+    private string BackupPath => FilePath + BackupSuffix;
 
+    private string TemporaryPath => FilePath + TemporarySuffix;
+
+    /// <summary>The value of a key, 0 when the key is absent. Keys are compared exactly.</summary>
+    public int GetInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value : 0;
+    }
+
+    /// <summary>Sets a key at once for every later read; it reaches the disk at the next <see cref="Save"/>.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        values[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>
+    /// Writes the store to disk. A failure is logged and left for the next save to retry; it never throws, since
+    /// the game must go on whatever the disk does.
+    /// </summary>
     public void Save()
     {
+        if (Folder is null || !HasUnsavedChanges)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            WriteTemporaryFile();
+            if (File.Exists(FilePath))
+            {
+                // Replace keeps a whole prefs.json at every moment: the old one is linked or copied to the backup
+                // first, then the new one is renamed over it.
+                File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TemporaryPath, FilePath, overwrite: true);
+            }
+
+            HasUnsavedChanges = false;
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            Log.Write($"preferences: saving {FilePath} failed, will retry at the next save: {e.Message}");
+            TryDelete(TemporaryPath);
+        }
+    }
+
+    private void WriteTemporaryFile()
+    {
+        // Sorted so that two saves of the same values give the same file.
+        sortedKeys.Clear();
+        sortedKeys.AddRange(values.Keys);
+        sortedKeys.Sort(StringComparer.Ordinal);
+
+        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in sortedKeys)
+            {
+                writer.WriteNumber(key, values[key]);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void Load()
+    {
+        // A temporary file is only ever whole once it has been renamed; one still lying here is from an
+        // interrupted save and holds nothing the main file or the backup lacks.
+        if (File.Exists(TemporaryPath))
+        {
+            TryDelete(TemporaryPath);
+        }
+
+        if (!File.Exists(FilePath))
+        {
+            // A save swaps the files by renaming; a crash between the renames leaves only the backup, which
+            // then holds the last saved progress.
+            if (File.Exists(BackupPath))
+            {
+                if (TryRead(BackupPath, out var missingProblem))
+                {
+                    HasUnsavedChanges = true;
+                    Log.Write($"preferences: {FilePath} is missing; loaded the backup {BackupPath}");
+                }
+                else
+                {
+                    values.Clear();
+                    Log.Write($"preferences: {FilePath} is missing and the backup {BackupPath} cannot be read ({missingProblem}); starting empty");
+                }
+            }
+
+            return;
+        }
+
+        if (TryRead(FilePath, out var problem))
+        {
+            return;
+        }
+
+        var aside = MoveAside();
+        if (aside.Moved)
+        {
+            // prefs.json is gone now, so the next save must write one even if nothing else changes.
+            HasUnsavedChanges = true;
+        }
+
+        string outcome;
+        values.Clear();
+        if (!File.Exists(BackupPath))
+        {
+            outcome = "no backup, starting empty";
+        }
+        else if (TryRead(BackupPath, out var backupProblem))
+        {
+            outcome = $"loaded the backup {BackupPath}";
+            HasUnsavedChanges = true;
+        }
+        else
+        {
+            values.Clear();
+            outcome = $"the backup {BackupPath} cannot be read either ({backupProblem}), starting empty";
+        }
+
+        Log.Write($"preferences: {FilePath} cannot be read ({problem}); {aside.Message}; {outcome}");
+    }
+
+    /// <summary>Fills the store from a file; false with the reason when the file as a whole is unusable.</summary>
+    private bool TryRead(string path, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"expected a JSON object of names to whole numbers, found {Describe(root.ValueKind)}";
+                return false;
+            }
+
+            foreach (var property in root.EnumerateObject())
+            {
+                var value = property.Value;
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+                {
+                    values[property.Name] = number;
+                }
+                else
+                {
+                    HasUnsavedChanges = true;
+                    Log.Write($"preferences: {path}: dropped key \"{property.Name}\": {DescribeBadValue(value)} is not a 32-bit whole number");
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = $"bad JSON: {e.Message}";
+            return false;
+        }
+
+        problem = "";
+        return true;
+    }
+
+    private (bool Moved, string Message) MoveAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = FilePath + CorruptSuffix + stamp;
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = FilePath + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(FilePath, target);
+            return (true, $"moved aside as {Path.GetFileName(target)}");
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            return (false, $"could not move it aside ({e.Message})");
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            Log.Write($"preferences: could not remove {path}: {e.Message}");
+        }
+    }
+
+    private static bool IsFileSystemFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString(),
+    };
+
+    private static string DescribeBadValue(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "...");
     }
 }

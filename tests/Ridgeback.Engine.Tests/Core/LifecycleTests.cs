@@ -217,7 +217,7 @@ public sealed class LifecycleTests
 
         public World World => host.World;
 
-        public Logging.Log Log => host.Log;
+        public Ridgeback.Engine.Logging.Log Log => host.Log;
 
         public void Load(int index) => Assert.True(host.Load(index));
 

@@ -1,0 +1,224 @@
+using System.Text.Json;
+using Ridgeback.Engine.Logging;
+using Ridgeback.Engine.Preferences;
+
+namespace Ridgeback.Engine.Tests.Preferences;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ridgeback-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly Log log = new();
+
+    public PreferencesStoreTests() => Directory.CreateDirectory(folder);
+
+    private string PrefsPath => Path.Combine(folder, PreferencesStore.FileName);
+
+    private string BackupPath => PrefsPath + PreferencesStore.BackupSuffix;
+
+    public void Dispose()
+    {
+        log.Dispose();
+        if (File.Exists(folder))
+        {
+            File.Delete(folder);
+        }
+
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private PreferencesStore Open() => new(folder, log);
+
+    private bool Logged(params string[] parts)
+    {
+        foreach (var line in log.Lines)
+        {
+            var all = true;
+            foreach (var part in parts)
+            {
+                all &= line.Contains(part, StringComparison.Ordinal);
+            }
+
+            if (all)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [Fact]
+    public void Absent_keys_read_zero_and_writes_are_seen_at_once_with_exact_keys()
+    {
+        var store = Open();
+        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.False(store.HasUnsavedChanges);
+
+        store.SetInt("Coins", 500);
+        Assert.Equal(500, store.GetInt("Coins"));
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_fresh_store_reads_back_what_was_saved_and_not_later_unsaved_writes()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1500);
+        store.SetInt("lv1", 1);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("max", int.MaxValue);
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        store.SetInt("Coins", 9);
+        store.SetInt("Cash", 5);
+
+        var again = Open();
+        Assert.Equal(1500, again.GetInt("Coins"));
+        Assert.Equal(1, again.GetInt("lv1"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(int.MaxValue, again.GetInt("max"));
+        Assert.Equal(0, again.GetInt("Cash"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_second_save_keeps_the_previous_file_as_the_backup()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+        store.SetInt("Coins", 2);
+        store.Save();
+
+        Assert.Equal(2, ReadJson(PrefsPath)["Coins"]);
+        Assert.Equal(1, ReadJson(BackupPath)["Coins"]);
+        Assert.False(File.Exists(PrefsPath + PreferencesStore.TemporarySuffix));
+    }
+
+    [Fact]
+    public void A_stray_temporary_file_is_ignored_and_removed()
+    {
+        File.WriteAllText(PrefsPath, """{"Coins": 10}""");
+        var stray = PrefsPath + PreferencesStore.TemporarySuffix;
+        File.WriteAllText(stray, """{"Coins": 99, "hal""");
+
+        var store = Open();
+
+        Assert.Equal(10, store.GetInt("Coins"));
+        Assert.False(File.Exists(stray));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_crash_between_the_renames_of_a_save_falls_back_to_the_backup()
+    {
+        File.WriteAllText(BackupPath, """{"Coins": 700}""");
+
+        var store = Open();
+
+        Assert.Equal(700, store.GetInt("Coins"));
+        Assert.True(Logged("is missing", "loaded the backup"));
+        store.Save();
+        Assert.Equal(700, ReadJson(PrefsPath)["Coins"]);
+    }
+
+    [Theory]
+    [InlineData("""{"Coins": 10""", "bad JSON")]
+    [InlineData("", "bad JSON")]
+    [InlineData("""[1, 2]""", "an array")]
+    [InlineData("""7""", "a number")]
+    public void An_unreadable_file_is_moved_aside_logged_and_the_backup_used(string content, string reason)
+    {
+        File.WriteAllText(PrefsPath, content);
+        File.WriteAllText(BackupPath, """{"Coins": 300, "lv2": 1}""");
+
+        var store = Open();
+
+        Assert.Equal(300, store.GetInt("Coins"));
+        Assert.Equal(1, store.GetInt("lv2"));
+        Assert.False(File.Exists(PrefsPath));
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+        Assert.Matches(@"prefs\.json\.corrupt-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(Logged(PrefsPath, reason));
+
+        // The next save writes a prefs.json again even though nothing was set.
+        Assert.True(store.HasUnsavedChanges);
+        store.Save();
+        Assert.Equal(300, ReadJson(PrefsPath)["Coins"]);
+    }
+
+    [Fact]
+    public void An_unreadable_file_with_an_unreadable_backup_starts_empty()
+    {
+        File.WriteAllText(PrefsPath, "not json");
+        File.WriteAllText(BackupPath, """{"Coins": 3""");
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.True(Logged(BackupPath, "cannot be read either"));
+    }
+
+    [Fact]
+    public void Values_that_are_not_32_bit_integers_are_dropped_and_the_rest_kept()
+    {
+        File.WriteAllText(PrefsPath, """
+            {"Coins": 120, "s": "5", "f": 1.5, "big": 3000000000, "n": null, "o": {"a": 1}, "b": true, "neg": -4}
+            """);
+
+        var store = Open();
+
+        Assert.Equal(120, store.GetInt("Coins"));
+        Assert.Equal(-4, store.GetInt("neg"));
+        foreach (var dropped in new[] { "s", "f", "big", "n", "o", "b" })
+        {
+            Assert.Equal(0, store.GetInt(dropped));
+            Assert.True(Logged($"\"{dropped}\""), $"no log line for {dropped}");
+        }
+
+        Assert.True(File.Exists(PrefsPath));
+        Assert.Empty(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_and_retried_by_the_next_save()
+    {
+        var store = Open();
+        store.SetInt("Coins", 42);
+        // A file where the folder should be makes every write fail, whoever runs the test.
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "in the way");
+
+        store.Save();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(Logged("saving", "failed"));
+        Assert.Equal(42, store.GetInt("Coins"));
+
+        File.Delete(folder);
+        store.Save();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(42, Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Without_a_folder_everything_stays_in_memory()
+    {
+        var store = new PreferencesStore(null, log);
+        store.SetInt("Coins", 7);
+        store.Save();
+
+        Assert.Equal(7, store.GetInt("Coins"));
+        Assert.Empty(log.Lines);
+    }
+
+    private static Dictionary<string, int> ReadJson(string path) =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))!;
+}
