@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 
@@ -55,13 +56,23 @@ public static class DevelopmentScenes
             light.Intensity = 1.5f;
             light.Range = 9f;
             AddShape(lamp, ShapeKind.Sphere, new Vector3(0.3f), Vector3.Zero, new Rgba(1f, 0.9f, 0.6f)).Unlit = true;
+            if (i == 0)
+            {
+                var hum = lamp.AddComponent<AudioSource>();
+                hum.Clip = DevelopmentSounds.Hum;
+                hum.Loop = true;
+                hum.Spatial = true;
+                hum.PlayOnShow = true;
+            }
         }
 
         var eye = scene.Entity("Camera");
         eye.Transform.LocalPosition = new Vector3(0f, 1.7f, -4f);
         eye.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
         eye.AddComponent<Camera>();
+        eye.AddComponent<AudioSource>();
         eye.AddComponent<FreeLook>();
+        world.Audio.Listener = eye;
     }
 
     private static ShapeRenderer AddShape(Entity entity, ShapeKind kind, Vector3 size, Vector3 offset, Rgba color)

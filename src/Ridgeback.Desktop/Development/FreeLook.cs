@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine.Application;
+using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 
 namespace Ridgeback.Desktop.Development;
@@ -40,6 +41,10 @@ internal sealed class FreeLook : Component
         }
 
         application.PointerVisible = application.PointerLock != PointerLockMode.Locked;
+        if (input.GetButtonDown("Fire1") && GetComponent<AudioSource>() is { } voice)
+        {
+            voice.PlayOneShot(DevelopmentSounds.Click);
+        }
 
         var look = input.LookDelta * DegreesPerLook;
         yaw += look.X;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Logging;
 
@@ -12,6 +11,7 @@ namespace Ridgeback.Desktop.Hosting;
 public sealed class DesktopApplication : IApplicationServices
 {
     private readonly Log log;
+    private readonly SystemUrlOpener opener = new();
 
     public DesktopApplication(Log log) => this.log = log;
 
@@ -33,31 +33,13 @@ public sealed class DesktopApplication : IApplicationServices
 
     public bool OpenUrl(string address)
     {
-        if (!UrlOpener.IsSafe(address))
+        if (opener.TryOpen(address, out var failure))
         {
-            log.Write($"application: refused to open '{address}': only absolute http and https addresses are opened");
-            return false;
+            return true;
         }
 
-        // The address is one argument of the platform's opener, never a command line for a shell.
-        var start = OperatingSystem.IsWindows()
-            ? new ProcessStartInfo(address) { UseShellExecute = true }
-            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-        if (!OperatingSystem.IsWindows())
-        {
-            start.ArgumentList.Add(address);
-        }
-
-        try
-        {
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Write($"application: cannot open {address}: {e.Message}");
-            return false;
-        }
+        log.Write("application: " + failure);
+        return false;
     }
 
     internal void SetFocus(bool focused)

@@ -56,7 +56,7 @@ internal sealed class DesktopHost
             LogToConsole = true,
         });
         world.MakeCurrent();
-        world.Log.AttachFile(Path.Combine(dataFolder, "log.txt"));
+        world.Log.AttachToDataFolder(dataFolder);
         var application = new DesktopApplication(world.Log);
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
@@ -140,11 +140,12 @@ internal sealed class DesktopHost
 
             using var sound = SoundOutput.Open(world.Log);
             sound.ApplyVolume(settings, options.Mute);
+            using var mirror = new SoundMirror(sound) { EffectsVolume = settings.EffectsVolume };
             using var renderer = new StandInRenderer();
             world.SceneLoaded += renderer.SceneLoaded;
             world.LoadSceneNow(startScene);
 
-            var loop = new FrameLoop(world, application, settings, renderer, sound, recorder, replay, options, dataFolder)
+            var loop = new FrameLoop(world, application, settings, renderer, sound, mirror, recorder, replay, options, dataFolder)
             {
                 Fullscreen = fullscreen,
             };
@@ -200,6 +201,7 @@ internal sealed class DesktopHost
         DesktopSettings settings,
         StandInRenderer renderer,
         SoundOutput sound,
+        SoundMirror mirror,
         InputRecorder? recorder,
         InputReplay? replay,
         LaunchOptions options,
@@ -267,6 +269,7 @@ internal sealed class DesktopHost
                     world.Step();
                 }
 
+                mirror.Update(world);
                 renderer.Draw(world);
                 if (screenshot)
                 {

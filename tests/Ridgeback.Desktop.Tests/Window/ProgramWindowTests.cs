@@ -30,6 +30,10 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // No sound card here: ALSA's null device lets the real sound path open and play into nothing.
+        var alsa = folder.File("alsa-null.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        start.Environment["ALSA_CONFIG_PATH"] = alsa;
         foreach (var argument in new[] { program, "--data-dir", folder.Path, "--windowed", "--size", "640x360", "--screenshot-after-frames", "20" })
         {
             start.ArgumentList.Add(argument);
@@ -87,6 +91,9 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
 
             output.WriteLine(Transcript(lines));
             Assert.Equal(0, process.ExitCode);
+            var transcript = Transcript(lines);
+            Assert.Contains("sound: device open", transcript, StringComparison.Ordinal);
+            Assert.Contains("SIGTERM received; quit in order", transcript, StringComparison.Ordinal);
 
             using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
             Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
