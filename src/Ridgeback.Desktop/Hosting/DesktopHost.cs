@@ -150,6 +150,11 @@ internal sealed class DesktopHost
                 Fullscreen = fullscreen,
             };
             loop.Run(signals, () => SaveSettings(settings, settingsPath, world));
+            if (Ridgeback.Engine.Rendering.Camera.Main(world) is { } camera)
+            {
+                // Compared between a recording and its replay: the same inputs must leave the camera in the same place.
+                world.Log.Write($"ridgeback: after {world.Time.FrameCount} steps the main camera is at {camera.Transform.Position:R}");
+            }
             world.SceneLoaded -= renderer.SceneLoaded;
         }
         finally

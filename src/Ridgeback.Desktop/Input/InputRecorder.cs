@@ -40,6 +40,12 @@ public sealed class InputRecorder : IDisposable
     public void BeforeStep(long step)
     {
         lastStep = step;
+        // About once a second, so a killed program leaves all but the last moments of its recording.
+        if (step % 64 == 0)
+        {
+            writer.Flush();
+        }
+
         if (pending.Count == 0)
         {
             return;
