@@ -126,7 +126,21 @@ internal sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(size.Width, size.Height, "Ridgeback");
+        // The native library saves its own screenshot000.png on F12 into the working folder it sees when the
+        // window opens, and that cannot be switched off; it is sent to a scratch folder removed at exit.
+        var nativeCaptures = Path.Combine(Path.GetTempPath(), $"ridgeback-native-captures-{Environment.ProcessId}");
+        Directory.CreateDirectory(nativeCaptures);
+        var workingFolder = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = nativeCaptures;
+        try
+        {
+            Raylib.InitWindow(size.Width, size.Height, "Ridgeback");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingFolder;
+        }
+
         try
         {
             // Esc belongs to the game (pause, back); quitting is the menu's or the window's close button.
@@ -160,6 +174,14 @@ internal sealed class DesktopHost
         finally
         {
             Raylib.CloseWindow();
+            try
+            {
+                Directory.Delete(nativeCaptures, recursive: true);
+            }
+            catch (IOException e)
+            {
+                world.Log.Write($"window: cannot remove {nativeCaptures}: {e.Message}");
+            }
         }
     }
 
