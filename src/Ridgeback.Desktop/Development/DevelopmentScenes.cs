@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
 
 namespace Ridgeback.Desktop.Development;
 
@@ -73,6 +74,51 @@ public static class DevelopmentScenes
         eye.AddComponent<AudioSource>();
         eye.AddComponent<FreeLook>();
         world.Audio.Listener = eye;
+        BuildPanel(scene, eye, world.Preferences.GetInt(VisitsKey));
+    }
+
+    private static void BuildPanel(SceneBuilder scene, Entity eye, int visits)
+    {
+        var canvas = scene.Entity("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        var panel = scene.Entity("Panel", canvas);
+        var rect = panel.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.Position = new Vector2(24f, 24f);
+        rect.Size = new Vector2(420f, 190f);
+        panel.AddComponent<UiImage>().CornerRadius = 12f;
+        var controller = panel.AddComponent<YardPanel>();
+        controller.Eye = eye;
+
+        AddText(scene, panel, "Development yard", 34f, new Vector2(0f, 18f));
+        AddText(scene, panel, $"Visit {visits}. WASD walk, mouse looks, Esc frees the pointer.", 18f, new Vector2(0f, 62f));
+
+        var button = scene.Entity("ResetButton", panel);
+        var buttonRect = button.AddComponent<UiRect>();
+        buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(0.5f, 0f);
+        buttonRect.Pivot = new Vector2(0.5f, 0f);
+        buttonRect.Position = new Vector2(0f, 112f);
+        buttonRect.Size = new Vector2(260f, 56f);
+        button.AddComponent<UiImage>().CornerRadius = 10f;
+        button.AddComponent<UiButton>().Bind(controller, nameof(YardPanel.ResetCamera));
+        var label = scene.Entity("Label", button);
+        UiRect.Fill(label);
+        label.AddComponent<UiText>().Text = "Back to the start";
+    }
+
+    private static void AddText(SceneBuilder scene, Entity parent, string text, float size, Vector2 top)
+    {
+        var entity = scene.Entity("Text", parent);
+        var rect = entity.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Position = top;
+        rect.Size = new Vector2(-32f, size * 1.3f);
+        var label = entity.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = TextAlignment.Left;
     }
 
     private static ShapeRenderer AddShape(Entity entity, ShapeKind kind, Vector3 size, Vector3 offset, Rgba color)

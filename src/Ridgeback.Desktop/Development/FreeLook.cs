@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Ui;
 
 namespace Ridgeback.Desktop.Development;
 
@@ -27,6 +28,14 @@ internal sealed class FreeLook : Component
         World.Application.PointerLock = PointerLockMode.Locked;
     }
 
+    public void PlaceAt(Vector3 position, Vector3 angles)
+    {
+        Transform.LocalPosition = position;
+        Transform.LocalEulerAngles = angles;
+        yaw = angles.Y;
+        pitch = angles.X > 180f ? angles.X - 360f : angles.X;
+    }
+
     protected override void OnFrame()
     {
         var input = World.Input;
@@ -35,8 +44,10 @@ internal sealed class FreeLook : Component
         {
             application.PointerLock = application.PointerLock == PointerLockMode.Locked ? PointerLockMode.None : PointerLockMode.Locked;
         }
-        else if (application.PointerLock != PointerLockMode.Locked && input.PointerPressed)
+        else if (application.PointerLock != PointerLockMode.Locked && input.PointerPressed &&
+                 World.Ui.HitTest(input.PointerPosition / UiLayout.Scale(input.ScreenSize)) is null)
         {
+            // A click on the panel is for its buttons; anywhere else it takes the pointer back for looking.
             application.PointerLock = PointerLockMode.Locked;
         }
 
