@@ -80,4 +80,27 @@ public sealed class UiFocusTests
         ui.Key("UiCancel");
         Assert.Equal(["Back"], ui.Controller.Log);
     }
+
+    [Fact]
+    public void Routing_presses_and_focus_allocates_nothing_in_steady_state()
+    {
+        var (ui, _, _, _) = Menu();
+        using var __ = ui;
+        ui.Cover(new Vector2(0, 300), new Vector2(100, 40));
+        var drawList = new List<Ridgeback.Engine.Core.Component>();
+        ui.Host.Input.SetPointer(new Vector2(300, 300), false);
+        ui.Key("UiNext");
+        ui.Host.Step(10);
+        ui.Host.World.Ui.CollectDrawList(drawList);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ui.Host.Input.SetPointer(new Vector2(300 + (i % 7), 300), false);
+            ui.Host.Step();
+            ui.Host.World.Ui.CollectDrawList(drawList);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
