@@ -5,114 +5,99 @@ using Ridgeback.Engine.Rendering;
 namespace Ridgeback.Engine.Ui;
 
 /// <summary>
-/// A pressable element: its entity's rectangle catches presses, and a press runs the operation it is bound to and
-/// then raises <see cref="Pressed"/>. A pointer press counts when the pointer is released over the same button it
-/// went down on, so sliding off a button cancels the press. A button that is not <see cref="Interactable"/> still
-/// covers what lies below it but does nothing when pressed and cannot take focus.
+/// A pressable element, bound to a public operation of a controller by name as a scene editor binds it. It fires
+/// when the pointer is released over the button it went down on, or when it has the focus and "UiSubmit" is pressed.
 /// </summary>
 public sealed class UiButton : Component
 {
-    private const BindingFlags OperationFlags = BindingFlags.Public | BindingFlags.Instance;
-
-    // Kept as a component field and a method, not a delegate, so a copy of a template button binds to the copy's target.
+    private Action? operation;
     private Component? boundTarget;
-    private MethodInfo? boundOperation;
-    private Action? boundCall;
+    private MethodInfo? boundMethod;
 
-    /// <summary>Raised after the bound operation, on every press. A copy of a template button starts without handlers.</summary>
-    public event Action? Pressed;
+    /// <summary>Raised after the bound operation, for engine-level listeners (a click sound).</summary>
+    public event Action<UiButton>? Pressed;
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>Esc or gamepad B presses the topmost shown cancel button: a screen's back or pause button.</summary>
+    /// <summary>Esc or gamepad B presses the topmost shown cancel button (back, pause).</summary>
     public bool IsCancel { get; set; }
 
-    public Rgba NormalColor { get; set; } = Rgba.White;
+    public bool IsHovered { get; internal set; }
 
-    public Rgba HoverColor { get; set; } = new(0.88f, 0.88f, 0.88f);
+    /// <summary>The pointer went down on it and is still held.</summary>
+    public bool IsHeld { get; internal set; }
 
-    public Rgba PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);
+    public bool IsFocused => World.Ui.Focused == this;
 
-    public Rgba FocusedColor { get; set; } = new(0.88f, 0.88f, 0.88f);
+    public Rgba NormalColor { get; set; } = new(0.16f, 0.18f, 0.23f, 0.92f);
 
-    public Rgba DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
+    public Rgba HoverColor { get; set; } = new(0.24f, 0.27f, 0.34f, 0.95f);
 
-    /// <summary>The pointer is over this button and nothing that catches presses is above it there.</summary>
-    public bool IsHovered => IsLive && World.Ui.Hovered == this;
+    public Rgba PressedColor { get; set; } = new(0.95f, 0.62f, 0.16f, 1f);
 
-    /// <summary>The pointer went down on this button, is still down and is still over it.</summary>
-    public bool IsHeld => IsLive && World.Ui.Held == this && World.Ui.Hovered == this;
+    /// <summary>The name of the bound operation, for logs and tests.</summary>
+    public string? OperationName { get; private set; }
 
-    /// <summary>Keyboard or gamepad focus is on this button.</summary>
-    public bool IsFocused => IsLive && World.Ui.Focused == this;
-
-    /// <summary>The tint to draw the button's image with, for its current look.</summary>
-    public Rgba CurrentTint =>
-        !Interactable ? DisabledColor
-        : IsHeld ? PressedColor
-        : IsHovered ? HoverColor
-        : IsFocused ? FocusedColor
-        : NormalColor;
-
-    /// <summary>The component this button's operation is called on, or null when unbound.</summary>
-    public Component? BoundTarget => boundTarget;
-
-    /// <summary>The name of the bound operation, or null when unbound.</summary>
-    public string? BoundOperation => boundOperation?.Name;
-
-    /// <summary>
-    /// Binds the button to a public instance method of <paramref name="target"/> that takes no arguments and returns
-    /// nothing, replacing any earlier binding. The method is looked up once, here.
-    /// </summary>
-    /// <exception cref="ArgumentException">The target's type has no such operation.</exception>
-    public void Bind(Component target, string operation)
+    /// <summary>Binds the button to a public method of <paramref name="target"/> taking no arguments and returning nothing.</summary>
+    public void Bind(Component target, string operationName)
     {
         ArgumentNullException.ThrowIfNull(target);
-        ArgumentException.ThrowIfNullOrEmpty(operation);
-        var type = target.GetType();
-        var method = type.GetMethod(operation, OperationFlags, Type.EmptyTypes);
-        if (method is null || method.ReturnType != typeof(void) || method.ContainsGenericParameters)
+        ArgumentNullException.ThrowIfNull(operationName);
+        var method = target.GetType().GetMethod(operationName, BindingFlags.Instance | BindingFlags.Public, binder: null, types: Type.EmptyTypes, modifiers: null);
+        if (method is null || method.ReturnType != typeof(void))
         {
             throw new ArgumentException(
-                $"{type.Name} has no public operation '{operation}' without arguments and without a result to bind a button to.",
-                nameof(operation));
+                $"{target.GetType().Name} has no public operation '{operationName}' taking no arguments and returning nothing.",
+                nameof(operationName));
         }
 
+        // Kept as a component field and a method, not only a delegate, so a copy of a template button is
+        // remapped to the copy's controller and made into a delegate again on its first press.
         boundTarget = target;
-        boundOperation = method;
-        boundCall = null;
+        boundMethod = method;
+        operation = null;
+        OperationName = operationName;
     }
 
-    /// <summary>Forgets the bound operation; <see cref="Pressed"/> handlers stay.</summary>
-    public void Unbind()
+    /// <summary>Binds the button to an engine-level action instead of a controller's operation.</summary>
+    public void Bind(Action action, string name)
     {
+        operation = action ?? throw new ArgumentNullException(nameof(action));
         boundTarget = null;
-        boundOperation = null;
-        boundCall = null;
+        boundMethod = null;
+        OperationName = name;
     }
 
-    /// <summary>Presses the button as a pointer, Submit or Cancel would: nothing happens unless it is live and interactable.</summary>
-    public bool Press()
+    /// <summary>Presses the button as the player would; nothing happens while it is not interactable or not shown.</summary>
+    public void Press()
     {
-        if (!IsLive || !Interactable)
+        if (!Interactable || !IsLive)
         {
-            return false;
+            return;
         }
 
-        if (boundTarget is not null && boundOperation is not null)
+        if (operation is null && boundTarget is not null && boundMethod is not null)
         {
-            boundCall ??= boundOperation.CreateDelegate<Action>(boundTarget);
-            boundCall();
+            operation = boundMethod.CreateDelegate<Action>(boundTarget);
         }
 
-        Pressed?.Invoke();
-        return true;
+        operation?.Invoke();
+        Pressed?.Invoke(this);
     }
 
     protected override void CloneOwnState()
     {
-        // The copy's target is remapped after cloning, so the delegate is made again on its first press.
-        boundCall = null;
+        // A copied button would otherwise call the template's listeners, or an engine action made for the
+        // template; a controller operation follows the copy through the remapped target.
+        operation = null;
         Pressed = null;
+        if (boundTarget is null)
+        {
+            OperationName = null;
+        }
     }
+
+    internal override void Attached() => World.Ui.Add(this);
+
+    internal override void Detached() => World.Ui.Remove(this);
 }

@@ -3,25 +3,27 @@ using Ridgeback.Engine.Rendering;
 
 namespace Ridgeback.Engine.Ui;
 
-/// <summary>One line of text centred vertically in its rectangle.</summary>
+/// <summary>A line (or lines) of text in its element's rectangle.</summary>
 public sealed class UiText : Component
 {
     private string text = "";
 
-    /// <summary>The text; null reads back as empty. Setting a different text bumps <see cref="Version"/>.</summary>
     public string Text
     {
         get => text;
         set
         {
             value ??= "";
-            if (!string.Equals(value, text, StringComparison.Ordinal))
+            if (value != text)
             {
                 text = value;
                 Version++;
             }
         }
     }
+
+    /// <summary>Goes up whenever the text changes, so the renderer can keep its measurements.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Height of the font in reference units.</summary>
     public float FontSize { get; set; } = 28f;
@@ -31,7 +33,4 @@ public sealed class UiText : Component
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Bold { get; set; } = true;
-
-    /// <summary>Counts changes of <see cref="Text"/>, so a renderer can keep a measurement until it changes.</summary>
-    public int Version { get; private set; }
 }

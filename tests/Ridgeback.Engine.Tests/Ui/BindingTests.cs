@@ -24,7 +24,7 @@ public sealed class BindingTests
 
         Assert.Contains(nameof(MenuController), error.Message, StringComparison.Ordinal);
         Assert.Contains($"'{operation}'", error.Message, StringComparison.Ordinal);
-        Assert.Null(button.BoundOperation);
+        Assert.Null(button.OperationName);
     }
 
     [Fact]

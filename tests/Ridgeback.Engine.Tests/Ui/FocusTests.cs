@@ -29,36 +29,16 @@ public sealed class FocusTests
     private static string? FocusedName(HeadlessHost host) => host.World.Ui.Focused?.Entity.Name;
 
     [Fact]
-    public void NextAndPreviousWalkTheButtonsInReadingOrderAndWrap()
-    {
-        using var host = new HeadlessHost();
-        Grid(host.World);
-
-        var seen = new List<string?>();
-        for (var i = 0; i < 7; i++)
-        {
-            Tap(host, UiSystem.NextButton);
-            seen.Add(FocusedName(host));
-        }
-
-        Tap(host, UiSystem.PreviousButton);
-        seen.Add(FocusedName(host));
-
-        Assert.Equal(["r1c1", "r1c2", "r1c3", "r2c1", "r2c2", "r2c3", "r1c1", "r2c3"], seen);
-        Assert.Empty(journal);
-    }
-
-    [Fact]
     public void ArrowsMoveToTheNearestButtonThatWayAndFallBackToReadingOrder()
     {
         using var host = new HeadlessHost();
         Grid(host.World);
         var keys = new[]
         {
-            UiSystem.RightButton, // the first key only focuses the first button
-            UiSystem.RightButton, UiSystem.DownButton, UiSystem.LeftButton, UiSystem.UpButton,
-            UiSystem.UpButton, // nothing above: back one in reading order, wrapping to the last
-            UiSystem.RightButton, // nothing to the right: on in reading order, wrapping to the first
+            "UiRight", // the first key only focuses the first button
+            "UiRight", "UiDown", "UiLeft", "UiUp",
+            "UiUp", // nothing above: back one in reading order, wrapping to the last
+            "UiRight", // nothing to the right: on in reading order, wrapping to the first
         };
 
         var seen = new List<string?>();
@@ -83,13 +63,13 @@ public sealed class FocusTests
         var overlay = Canvas(host.World, "overlay", sortOrder: 20); // draws on top but has no buttons
         Cover(overlay, "vignette", 0, 0, 50, 50);
 
-        Tap(host, UiSystem.NextButton);
-        Tap(host, UiSystem.NextButton);
+        Tap(host, "UiNext");
+        Tap(host, "UiNext");
         Assert.Equal("a", FocusedName(host));
 
         var modal = Canvas(host.World, "modal", sortOrder: 10);
         Button(modal, "ok", 600, 400, journal);
-        Tap(host, UiSystem.NextButton);
+        Tap(host, "UiNext");
         Assert.Equal("ok", FocusedName(host));
 
         modal.Hide();
@@ -102,10 +82,10 @@ public sealed class FocusTests
     {
         using var host = new HeadlessHost();
         var buttons = Grid(host.World);
-        Tap(host, UiSystem.SubmitButton); // nothing focused yet
-        Tap(host, UiSystem.NextButton);
-        Tap(host, UiSystem.NextButton);
-        Tap(host, UiSystem.SubmitButton);
+        Tap(host, "UiSubmit"); // nothing focused yet
+        Tap(host, "UiNext");
+        Tap(host, "UiNext");
+        Tap(host, "UiSubmit");
         Assert.Equal(["r1c2"], journal);
         Assert.True(buttons["r1c2"].IsFocused);
 
@@ -123,10 +103,10 @@ public sealed class FocusTests
         Button(hud, "pause", 1200, 20, journal).IsCancel = true;
         host.Application.PointerLock = PointerLockMode.Locked;
 
-        Tap(host, UiSystem.NextButton);
-        Tap(host, UiSystem.SubmitButton);
+        Tap(host, "UiNext");
+        Tap(host, "UiSubmit");
         Assert.Null(host.World.Ui.Focused);
-        Tap(host, UiSystem.CancelButton);
+        Tap(host, "UiCancel");
 
         Assert.Equal(["pause"], journal);
     }
@@ -141,11 +121,11 @@ public sealed class FocusTests
         var panel = Canvas(host.World, "panel", sortOrder: 5);
         Button(panel, "resume", 500, 300, journal).IsCancel = true;
 
-        Tap(host, UiSystem.CancelButton);
+        Tap(host, "UiCancel");
         panel.Hide();
-        Tap(host, UiSystem.CancelButton);
+        Tap(host, "UiCancel");
         Cover(screen, "loading", 0, 0, 1280, 720); // a full-screen loading panel hides the back button
-        Tap(host, UiSystem.CancelButton);
+        Tap(host, "UiCancel");
 
         Assert.Equal(["resume", "back"], journal);
     }

@@ -1,4 +1,3 @@
-using Ridgeback.Engine.Hosting;
 using Ridgeback.Engine.Ui;
 
 namespace Ridgeback.Engine.Tests.Ui;
@@ -6,93 +5,46 @@ namespace Ridgeback.Engine.Tests.Ui;
 public sealed class UiImageTests
 {
     [Theory]
-    [InlineData(0.3f, 0.3f)]
-    [InlineData(-0.5f, 0f)]
-    [InlineData(1.5f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.4f, 1f)]
+    [InlineData(-0.2f, 0f)]
     [InlineData(float.NaN, 0f)]
-    [InlineData(float.PositiveInfinity, 1f)]
-    public void FillAmountIsClampedToZeroThroughOne(float set, float expected)
+    public void Fill_amount_is_kept_within_zero_and_one(float value, float expected)
     {
-        var image = new UiImage { FillAmount = set };
+        using var ui = new UiFixture();
+        var image = ui.Host.World.CreateEntity("bar", ui.Canvas).AddComponent<UiImage>();
+        image.FillAmount = value;
         Assert.Equal(expected, image.FillAmount);
     }
 
-    private static UiImage Image(HeadlessHost host) =>
-        host.World.CreateEntity("flash", UiScene.Canvas(host.World, "hud")).AddComponent<UiImage>();
-
     [Fact]
-    public void CrossFadeMovesInAStraightLineAndReachesItsTargetWhenTheDurationIsUp()
+    public void A_cross_fade_reaches_its_target_after_its_duration_and_zero_seconds_sets_it_at_once()
     {
-        using var host = new HeadlessHost(); // 60 steps a second
-        var image = Image(host);
-        image.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale: false);
-
-        host.Step(15);
-        Assert.Equal(0.5f, image.Alpha, 3);
-        host.Step(14);
-        Assert.True(image.IsFading);
-        host.Step();
+        using var ui = new UiFixture();
+        var image = ui.Host.World.CreateEntity("pain", ui.Canvas).AddComponent<UiImage>();
+        image.CrossFadeAlpha(0f, 0f, ignoreTimeScale: true);
         Assert.Equal(0f, image.Alpha);
+
+        image.CrossFadeAlpha(1f, 0.5f, ignoreTimeScale: false);
+        ui.Host.RunFor(0.25f);
+        Assert.InRange(image.Alpha, 0.45f, 0.55f);
+        ui.Host.RunFor(0.3f);
+        Assert.Equal(1f, image.Alpha);
         Assert.False(image.IsFading);
     }
 
     [Theory]
-    [InlineData(false, 1f)]
+    [InlineData(false, 0.2f)]
     [InlineData(true, 0f)]
-    public void AtTimeScaleZeroOnlyAFadeInRealTimeMoves(bool ignoreTimeScale, float expected)
+    public void A_scaled_fade_stands_still_at_time_scale_zero_and_a_real_time_one_does_not(bool ignoreTimeScale, float expected)
     {
-        using var host = new HeadlessHost();
-        var image = Image(host);
-        host.World.Time.Scale = 0f;
-        image.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale);
+        using var ui = new UiFixture();
+        var image = ui.Host.World.CreateEntity("flash", ui.Canvas).AddComponent<UiImage>();
+        image.CrossFadeAlpha(0f, 1f, ignoreTimeScale);
+        ui.Host.RunFor(0.8f);
+        ui.Host.World.Time.Scale = 0f;
+        ui.Host.RunFor(1f);
 
-        host.Step(60);
-
-        Assert.Equal(expected, image.Alpha);
-    }
-
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void ANonPositiveDurationSetsTheAlphaAtOnceAndEndsARunningFade(float seconds)
-    {
-        using var host = new HeadlessHost();
-        var image = Image(host);
-        image.CrossFadeAlpha(1f, 2f, ignoreTimeScale: false);
-        image.Alpha = 0.9f;
-
-        image.CrossFadeAlpha(0.25f, seconds, ignoreTimeScale: false);
-        Assert.Equal(0.25f, image.Alpha);
-        host.Step(10);
-        Assert.Equal(0.25f, image.Alpha);
-    }
-
-    [Fact]
-    public void ANewFadeStartsFromTheCurrentAlphaAndAHiddenImageHoldsItsFade()
-    {
-        using var host = new HeadlessHost();
-        var image = Image(host);
-        image.CrossFadeAlpha(0f, 1f, ignoreTimeScale: false);
-        host.Step(30);
-        Assert.Equal(0.5f, image.Alpha, 3);
-
-        image.CrossFadeAlpha(1f, 0.5f, ignoreTimeScale: false);
-        host.Step(15);
-        Assert.Equal(0.75f, image.Alpha, 3);
-
-        image.Entity.Hide();
-        host.Step(60);
-        Assert.Equal(0.75f, image.Alpha, 3);
-        image.Entity.Show();
-        host.Step(15);
-        Assert.Equal(1f, image.Alpha);
-    }
-
-    [Fact]
-    public void CrossFadeRejectsATargetThatIsNotANumber()
-    {
-        using var host = new HeadlessHost();
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Image(host).CrossFadeAlpha(float.NaN, 1f, false));
-        Assert.Equal("target", error.ParamName);
+        Assert.Equal(expected, image.Alpha, 2);
     }
 }

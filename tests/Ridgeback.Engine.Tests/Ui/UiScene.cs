@@ -19,7 +19,12 @@ internal static class UiScene
     public static Entity Box(Entity parent, string name, float x, float y, float width, float height)
     {
         var entity = parent.World.CreateEntity(name, parent);
-        entity.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
+        var rect = entity.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.Position = new Vector2(x, y);
+        rect.Size = new Vector2(width, height);
         return entity;
     }
 
@@ -29,7 +34,7 @@ internal static class UiScene
         var entity = Box(parent, name, x, y, width, height);
         entity.AddComponent<UiImage>();
         var button = entity.AddComponent<UiButton>();
-        button.Pressed += () => journal.Add(name);
+        button.Pressed += _ => journal.Add(name);
         return button;
     }
 
