@@ -25,7 +25,11 @@ internal static class RenderBench
         switch (mode)
         {
             case "ours":
-                return Report(RunOurs(ScreenshotPath(args)));
+                return Report(RunOurs(RenderBenchScene.Scene(), ScreenshotPath(args), "render-ours.png"));
+            case "ours-dynamic":
+                return Report(RunOurs(RenderBenchScene.Scene(boxesStatic: false), ScreenshotPath(args), "render-ours-dynamic.png"));
+            case "look":
+                return Report(RunOurs(RenderLookScene.Scene(), ScreenshotPath(args) ?? ".", "render-look.png"));
             case "bare":
                 return Report(RenderBareLoop.Run(ScreenshotPath(args)));
             case "bare-window":
@@ -33,7 +37,7 @@ internal static class RenderBench
             case "":
                 return Compare(ScreenshotPath(args));
             default:
-                Console.Error.WriteLine("usage: render [ours|bare|bare-window] [--screenshot FOLDER]");
+                Console.Error.WriteLine("usage: render [ours|ours-dynamic|bare|bare-window|look] [--screenshot FOLDER]");
                 return 2;
         }
     }
@@ -43,13 +47,15 @@ internal static class RenderBench
         var extra = screenshots is null ? "" : $" --screenshot {screenshots}";
         var ours = ChildMedian("ours" + extra);
         var bare = ChildMedian("bare" + extra);
-        if (ours is null || bare is null)
+        var dynamic = ChildMedian("ours-dynamic");
+        if (ours is null || bare is null || dynamic is null)
         {
             return 1;
         }
 
         Console.WriteLine(FormattableString.Invariant($"render-ours-ms: {ours:F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-bare-ms: {bare:F3}"));
+        Console.WriteLine(FormattableString.Invariant($"render-ours-boxes-one-call-each-ms: {dynamic:F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-ratio: {ours / bare:F3}"));
 
         var program = ProgramStart();
@@ -74,12 +80,12 @@ internal static class RenderBench
     }
 
     /// <summary>Our renderer over the bench scene; returns the median frame time in milliseconds.</summary>
-    private static double RunOurs(string? screenshots)
+    private static double RunOurs(SceneDef scene, string? screenshots, string shotName)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render bench: ours");
         Raylib.SetTargetFPS(0);
-        var world = new World(new WorldOptions { Scenes = [RenderBenchScene.Scene()], RandomSeed = 1 });
+        var world = new World(new WorldOptions { Scenes = [scene], RandomSeed = 1 });
         var frames = new double[MeasuredFrames];
         using (var renderer = new Renderer(new RendererSettings { ShowFps = true }))
         {
@@ -88,13 +94,19 @@ internal static class RenderBench
             Console.Error.WriteLine($"ours: {renderer.StaticVertexCount} static vertices in {renderer.StaticMeshCount} meshes");
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
+            long allocatedBefore = 0;
             for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
             {
+                if (frame == WarmUpFrames)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                }
+
                 world.Step();
                 renderer.Draw(world);
                 if (screenshots is not null && frame == WarmUpFrames - 1)
                 {
-                    SaveShot(Path.Combine(screenshots, "render-ours.png"));
+                    SaveShot(Path.Combine(screenshots, shotName));
                 }
 
                 Raylib.EndDrawing();
@@ -106,6 +118,9 @@ internal static class RenderBench
 
                 last = now;
             }
+
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
+            Console.Error.WriteLine(FormattableString.Invariant($"ours: {perFrame:F1} bytes allocated a frame (world step and renderer)"));
         }
 
         world.Dispose();

@@ -48,9 +48,9 @@ internal static class RenderBenchScene
     public static RenderEnvironment Environment { get; } = new() { Has3DView = true };
 
     /// <summary>The scene as entities, for our renderer.</summary>
-    public static SceneDef Scene() => new(0, "RenderBench", Build);
+    public static SceneDef Scene(bool boxesStatic = true) => new(0, "RenderBench", scene => Build(scene, boxesStatic));
 
-    private static void Build(SceneBuilder scene)
+    private static void Build(SceneBuilder scene, bool boxesStatic)
     {
         var world = scene.World;
         world.Environment.Has3DView = true;
@@ -71,7 +71,7 @@ internal static class RenderBenchScene
             var shape = entity.AddComponent<ShapeRenderer>();
             shape.Size = box.Size;
             shape.Color = box.Color;
-            shape.IsStatic = true;
+            shape.IsStatic = boxesStatic;
         }
 
         foreach (var light in Lights())
