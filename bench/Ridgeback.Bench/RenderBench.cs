@@ -87,7 +87,7 @@ internal static class RenderBench
         Raylib.SetTargetFPS(0);
         var world = new World(new WorldOptions { Scenes = [scene], RandomSeed = 1 });
         var frames = new double[MeasuredFrames];
-        using (var renderer = new Renderer(new RendererSettings { ShowFps = true }))
+        using (var renderer = new Renderer(new RendererSettings { ShowFps = Environment.GetEnvironmentVariable("BENCH_NO_FPS") is null }))
         {
             world.LoadSceneNow(0);
             renderer.SceneLoaded(world);
@@ -95,14 +95,18 @@ internal static class RenderBench
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
             long allocatedBefore = 0;
+            long stepBytes = 0;
             for (var frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
             {
                 if (frame == WarmUpFrames)
                 {
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    stepBytes = 0;
                 }
 
+                var beforeStep = GC.GetAllocatedBytesForCurrentThread();
                 world.Step();
+                stepBytes += GC.GetAllocatedBytesForCurrentThread() - beforeStep;
                 renderer.Draw(world);
                 if (screenshots is not null && frame == WarmUpFrames - 1)
                 {
@@ -120,7 +124,8 @@ internal static class RenderBench
             }
 
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
-            Console.Error.WriteLine(FormattableString.Invariant($"ours: {perFrame:F1} bytes allocated a frame (world step and renderer)"));
+            var perStep = stepBytes / (double)MeasuredFrames;
+            Console.Error.WriteLine(FormattableString.Invariant($"ours: {perFrame - perStep:F1} bytes allocated a frame by the renderer, {perStep:F1} by the world step"));
         }
 
         world.Dispose();

@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
     private readonly List<ShapeRenderer> transparent = [];
     private readonly List<ShapeRenderer> viewModel = [];
     private readonly List<Light> lights = [];
+    private readonly List<EngineCamera> cameras = [];
     private readonly Light[] chosenLights = new Light[LitShaderSource.MaxLights];
     private readonly UiPass ui;
     private readonly FrameCounterText fpsText = new();
@@ -83,7 +84,7 @@ public sealed class Renderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var environment = world.Environment;
-        var camera = environment.Has3DView ? EngineCamera.Main(world) : null;
+        var camera = environment.Has3DView ? MainCamera(world) : null;
         if (camera is null)
         {
             Raylib.ClearBackground(SkyPass.ToColor(environment.Background));
@@ -123,6 +124,24 @@ public sealed class Renderer : IDisposable
 
         ui.Dispose();
         Raylib.UnloadMaterial(material); // unloads the lit shader with it
+    }
+
+    /// <summary>As <see cref="EngineCamera.Main"/>, through the world's component list, which needs no enumerator.</summary>
+    private EngineCamera? MainCamera(World world)
+    {
+        world.FindAll(cameras);
+        EngineCamera? main = null;
+        foreach (var camera in cameras)
+        {
+            if (camera is { IsMain: true, IsLive: true })
+            {
+                main = camera;
+                break;
+            }
+        }
+
+        cameras.Clear();
+        return main;
     }
 
     private void DrawWorld(World world, EngineCamera camera, int width, int height)
