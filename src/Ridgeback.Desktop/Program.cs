@@ -1,6 +1,36 @@
+using Ridgeback.Desktop.Hosting;
+using Ridgeback.Desktop.Startup;
+
 namespace Ridgeback.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        var outcome = Startup.CommandLine.Parse(args, Console.Out, Console.Error);
+        if (outcome.Options is not { } options)
+        {
+            return outcome.ExitCode;
+        }
+
+        // Checked before Raylib is touched: without a display the native library crashes the process.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("ridgeback: " + problem);
+            return CommandLineOutcome.UsageError;
+        }
+
+        var dataFolder = DataFolder.ResolveHere(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ridgeback: cannot create the data folder {dataFolder}: {e.Message}");
+            return CommandLineOutcome.UsageError;
+        }
+
+        return new DesktopHost(options, dataFolder).Run();
+    }
 }

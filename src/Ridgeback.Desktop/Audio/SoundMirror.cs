@@ -1,0 +1,281 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeback.Engine.Audio;
+using Ridgeback.Engine.Core;
+
+namespace Ridgeback.Desktop.Audio;
+
+/// <summary>
+/// Mirrors the engine's audio model into device sounds once per rendered frame. Each clip becomes one device
+/// sound (cached by its id); every source plays its main clip and each of its one-shots through its own alias
+/// of that sound, so a clip can overlap itself. The model is the truth: the mirror starts, pauses, resumes and
+/// stops voices to follow it, and restarts a looping voice the device has run to the end of.
+/// </summary>
+internal sealed class SoundMirror : IDisposable
+{
+    // Full volume within this distance of the listener, silent beyond the far one; linear between.
+    private const float NearDistance = 2f;
+    private const float FarDistance = 50f;
+
+    private readonly SoundOutput output;
+    private readonly Dictionary<int, Sound> clipSounds = [];
+    private readonly Dictionary<AudioSource, SourceVoices> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = [];
+    private readonly HashSet<int> liveShots = [];
+    private readonly List<int> endedShots = [];
+    private long frame;
+
+    public SoundMirror(SoundOutput output) => this.output = output;
+
+    /// <summary>Volume of every game sound, on top of the master volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    public void Update(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!output.IsReady)
+        {
+            return;
+        }
+
+        frame++;
+        var listener = world.Audio.Listener is { IsRemoved: false } entity ? entity.Transform.Position : (Vector3?)null;
+        var sources = world.Audio.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new SourceVoices();
+                voices.Add(source, voice);
+            }
+
+            voice.SeenFrame = frame;
+            var gain = source.Volume * EffectsVolume * Attenuation(source, listener);
+            UpdateMain(source, voice, gain);
+            UpdateOneShots(source, voice, gain);
+        }
+
+        foreach (var (source, voice) in voices)
+        {
+            if (voice.SeenFrame != frame)
+            {
+                gone.Add(source);
+            }
+        }
+
+        foreach (var source in gone)
+        {
+            Release(voices[source]);
+            voices.Remove(source);
+        }
+
+        gone.Clear();
+    }
+
+    private void UpdateMain(AudioSource source, SourceVoices voice, float gain)
+    {
+        if (source.Clip != voice.Clip)
+        {
+            ReleaseMain(voice);
+            voice.Clip = source.Clip;
+            voice.Generation = source.PlayGeneration - 1;
+        }
+
+        if (voice.Clip is null)
+        {
+            return;
+        }
+
+        var held = !(source.Pitch > 0f);
+        if (source.IsClipPlaying)
+        {
+            var sound = voice.Main ??= Raylib.LoadSoundAlias(SoundFor(voice.Clip));
+            SetLevels(sound, ref voice.MainGain, ref voice.MainPitch, gain, source.Pitch);
+            if (held)
+            {
+                if (!voice.MainPaused && Raylib.IsSoundPlaying(sound))
+                {
+                    Raylib.PauseSound(sound);
+                    voice.MainPaused = true;
+                }
+            }
+            else if (voice.Generation != source.PlayGeneration)
+            {
+                Raylib.PlaySound(sound);
+                voice.MainPaused = false;
+            }
+            else if (voice.MainPaused)
+            {
+                Raylib.ResumeSound(sound);
+                voice.MainPaused = false;
+            }
+            else if (source.Loop && !Raylib.IsSoundPlaying(sound))
+            {
+                // The device ran to the end while the model wrapped round: start the loop again.
+                Raylib.PlaySound(sound);
+            }
+
+            if (!held)
+            {
+                // A play asked for while held still starts once the pitch lets it.
+                voice.Generation = source.PlayGeneration;
+            }
+        }
+        else if (voice.Main is { } sound)
+        {
+            if (source.IsPaused)
+            {
+                if (!voice.MainPaused)
+                {
+                    Raylib.PauseSound(sound);
+                    voice.MainPaused = true;
+                }
+            }
+            else if (Raylib.IsSoundPlaying(sound) || voice.MainPaused)
+            {
+                Raylib.StopSound(sound);
+                voice.MainPaused = false;
+            }
+
+            voice.Generation = source.PlayGeneration;
+        }
+    }
+
+    private void UpdateOneShots(AudioSource source, SourceVoices voice, float gain)
+    {
+        var shots = source.ActiveOneShots;
+        if (shots.Count == 0 && voice.Shots.Count == 0)
+        {
+            return;
+        }
+
+        liveShots.Clear();
+        var held = !(source.Pitch > 0f);
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            liveShots.Add(shot.Id);
+            if (!voice.Shots.TryGetValue(shot.Id, out var sound))
+            {
+                sound = Raylib.LoadSoundAlias(SoundFor(shot.Clip));
+                voice.Shots.Add(shot.Id, sound);
+                Raylib.SetSoundVolume(sound, gain * shot.Volume);
+                if (!held)
+                {
+                    Raylib.SetSoundPitch(sound, source.Pitch);
+                    Raylib.PlaySound(sound);
+                }
+            }
+        }
+
+        foreach (var id in voice.Shots.Keys)
+        {
+            if (!liveShots.Contains(id))
+            {
+                endedShots.Add(id);
+            }
+        }
+
+        foreach (var id in endedShots)
+        {
+            var sound = voice.Shots[id];
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
+            voice.Shots.Remove(id);
+        }
+
+        endedShots.Clear();
+    }
+
+    private static void SetLevels(Sound sound, ref float lastGain, ref float lastPitch, float gain, float pitch)
+    {
+        if (gain != lastGain)
+        {
+            Raylib.SetSoundVolume(sound, gain);
+            lastGain = gain;
+        }
+
+        if (pitch > 0f && pitch != lastPitch)
+        {
+            Raylib.SetSoundPitch(sound, pitch);
+            lastPitch = pitch;
+        }
+    }
+
+    private static float Attenuation(AudioSource source, Vector3? listener)
+    {
+        if (!source.Spatial || listener is not { } ear)
+        {
+            return 1f;
+        }
+
+        var distance = Vector3.Distance(source.Transform.Position, ear);
+        return Math.Clamp(1f - ((distance - NearDistance) / (FarDistance - NearDistance)), 0f, 1f);
+    }
+
+    private Sound SoundFor(AudioClip clip)
+    {
+        if (!clipSounds.TryGetValue(clip.Id, out var sound))
+        {
+            sound = output.CreateSound(clip.Samples, clip.SampleRate, clip.Channels);
+            clipSounds.Add(clip.Id, sound);
+        }
+
+        return sound;
+    }
+
+    private static void ReleaseMain(SourceVoices voice)
+    {
+        if (voice.Main is { } sound)
+        {
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
+            voice.Main = null;
+            voice.MainPaused = false;
+            voice.MainGain = float.NaN;
+            voice.MainPitch = float.NaN;
+        }
+    }
+
+    private static void Release(SourceVoices voice)
+    {
+        ReleaseMain(voice);
+        foreach (var sound in voice.Shots.Values)
+        {
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
+        }
+
+        voice.Shots.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values)
+        {
+            Release(voice);
+        }
+
+        voices.Clear();
+        foreach (var sound in clipSounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        clipSounds.Clear();
+    }
+
+    /// <summary>The device voices of one source.</summary>
+    private sealed class SourceVoices
+    {
+        public AudioClip? Clip;
+        public Sound? Main;
+        public bool MainPaused;
+        public float MainGain = float.NaN;
+        public float MainPitch = float.NaN;
+        public int Generation;
+        public long SeenFrame;
+        public readonly Dictionary<int, Sound> Shots = [];
+    }
+}

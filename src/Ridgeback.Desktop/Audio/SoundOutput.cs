@@ -1,0 +1,74 @@
+using Raylib_cs;
+using Ridgeback.Desktop.Settings;
+using Ridgeback.Engine.Logging;
+
+namespace Ridgeback.Desktop.Audio;
+
+/// <summary>
+/// The sound device and the engine's clips as device sounds. Without a device the program runs silent and
+/// says so once. Master volume, mute and focus mute are combined into the device's master volume.
+/// </summary>
+internal sealed unsafe class SoundOutput : IDisposable
+{
+    private readonly Log log;
+    private bool focusMuted;
+
+    private SoundOutput(Log log, bool ready)
+    {
+        this.log = log;
+        IsReady = ready;
+    }
+
+    public bool IsReady { get; }
+
+    public static SoundOutput Open(Log log)
+    {
+        Raylib.InitAudioDevice();
+        var ready = Raylib.IsAudioDeviceReady();
+        log.Write(ready ? "sound: device open" : "sound: no sound device could be opened; running silent");
+        return new SoundOutput(log, ready);
+    }
+
+    public void SetFocusMuted(bool muted) => focusMuted = muted;
+
+    /// <summary>Sets the device volume from the settings; call when they change and when focus changes.</summary>
+    public void ApplyVolume(DesktopSettings settings, bool forceMute)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (IsReady)
+        {
+            Raylib.SetMasterVolume(settings.Mute || forceMute || focusMuted ? 0f : settings.MasterVolume);
+        }
+    }
+
+    /// <summary>A device sound holding a copy of the samples; the caller unloads it.</summary>
+    public Sound CreateSound(float[] samples, int sampleRate, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var pcm = new short[samples.Length];
+        PcmConversion.ToInt16(samples, pcm);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                // Named SampleCount in the binding, but the native field counts frames (samples per channel).
+                SampleCount = (uint)(samples.Length / channels),
+                SampleRate = (uint)sampleRate,
+                SampleSize = 16,
+                Channels = (uint)channels,
+                Data = data,
+            };
+            // LoadSoundFromWave copies the samples into the device's buffer, so the pinned array may go.
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsReady)
+        {
+            Raylib.CloseAudioDevice();
+            log.Write("sound: device closed");
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Ridgeback.Desktop.Input;
+
+/// <summary>Which device sources feed which of the engine's named inputs; every action can be rebound.</summary>
+public sealed class BindingTable
+{
+    private readonly List<BoundAction> actions = [];
+
+    private BindingTable()
+    {
+    }
+
+    public IReadOnlyList<BoundAction> Actions => actions;
+
+    /// <summary>The bindings a fresh installation starts with.</summary>
+    public static BindingTable CreateDefault()
+    {
+        var table = new BindingTable();
+        foreach (var (action, isAxis, defaults) in InputActions.All)
+        {
+            table.actions.Add(new BoundAction(action, isAxis, ParseAll(defaults)));
+        }
+
+        table.ComputeShadows();
+        return table;
+    }
+
+    public BoundAction? Find(string action)
+    {
+        foreach (var bound in actions)
+        {
+            if (bound.Name == action)
+            {
+                return bound;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The bindings of an action in their text form, as settings.json keeps them.</summary>
+    public string[] Describe(string action)
+    {
+        var bound = Find(action) ?? throw new ArgumentException($"There is no action named '{action}'.", nameof(action));
+        var names = new string[bound.Bindings.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = BindingNames.Format(bound.Bindings[i]);
+        }
+
+        return names;
+    }
+
+    /// <summary>Rebinds an action; on any bad name nothing changes and <paramref name="error"/> says what is wrong.</summary>
+    public bool TryRebind(string action, IReadOnlyList<string> bindings, [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        var index = actions.FindIndex(a => a.Name == action);
+        if (index < 0)
+        {
+            error = $"there is no action named '{action}'";
+            return false;
+        }
+
+        var parsed = new Binding[bindings.Count];
+        for (var i = 0; i < parsed.Length; i++)
+        {
+            if (!BindingNames.TryParse(bindings[i], out parsed[i], out var bad))
+            {
+                error = $"{action}: {bad}";
+                return false;
+            }
+        }
+
+        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed);
+        ComputeShadows();
+        error = null;
+        return true;
+    }
+
+    private static Binding[] ParseAll(string[] names)
+    {
+        var parsed = new Binding[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (!BindingNames.TryParse(names[i], out parsed[i], out var error))
+            {
+                throw new InvalidOperationException("A default binding does not parse: " + error);
+            }
+        }
+
+        return parsed;
+    }
+
+    private void ComputeShadows()
+    {
+        foreach (var action in actions)
+        {
+            for (var i = 0; i < action.Bindings.Length; i++)
+            {
+                var binding = action.Bindings[i];
+                var shadow = ModifierKeys.None;
+                foreach (var other in actions)
+                {
+                    foreach (var candidate in other.Bindings)
+                    {
+                        if (candidate.Device == binding.Device && candidate.Code == binding.Code &&
+                            candidate.Modifiers != ModifierKeys.None && (candidate.Modifiers & ~binding.Modifiers) != 0 &&
+                            (candidate.Modifiers & binding.Modifiers) == binding.Modifiers)
+                        {
+                            shadow |= candidate.Modifiers & ~binding.Modifiers;
+                        }
+                    }
+                }
+
+                action.ShadowedBy[i] = shadow;
+            }
+        }
+    }
+}

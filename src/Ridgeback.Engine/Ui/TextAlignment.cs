@@ -1,0 +1,8 @@
+namespace Ridgeback.Engine.Ui;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,86 @@
+using System.Reflection;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+
+namespace Ridgeback.Engine.Ui;
+
+/// <summary>
+/// A pressable element, bound to a public operation of a controller by name as a scene editor binds it. It fires
+/// when the pointer is released over the button it went down on, or when it has the focus and "UiSubmit" is pressed.
+/// </summary>
+public sealed class UiButton : Component
+{
+    private Action? operation;
+
+    /// <summary>Raised after the bound operation, for engine-level listeners (a click sound).</summary>
+    public event Action<UiButton>? Pressed;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Esc or gamepad B presses the topmost shown cancel button (back, pause).</summary>
+    public bool IsCancel { get; set; }
+
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The pointer went down on it and is still held.</summary>
+    public bool IsHeld { get; internal set; }
+
+    public bool IsFocused => World.Ui.Focused == this;
+
+    public Rgba NormalColor { get; set; } = new(0.16f, 0.18f, 0.23f, 0.92f);
+
+    public Rgba HoverColor { get; set; } = new(0.24f, 0.27f, 0.34f, 0.95f);
+
+    public Rgba PressedColor { get; set; } = new(0.95f, 0.62f, 0.16f, 1f);
+
+    /// <summary>The name of the bound operation, for logs and tests.</summary>
+    public string? OperationName { get; private set; }
+
+    /// <summary>Binds the button to a public method of <paramref name="target"/> taking no arguments and returning nothing.</summary>
+    public void Bind(Component target, string operationName)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(operationName);
+        var method = target.GetType().GetMethod(operationName, BindingFlags.Instance | BindingFlags.Public, binder: null, types: Type.EmptyTypes, modifiers: null);
+        if (method is null || method.ReturnType != typeof(void))
+        {
+            throw new ArgumentException(
+                $"{target.GetType().Name} has no public operation '{operationName}' taking no arguments and returning nothing.",
+                nameof(operationName));
+        }
+
+        operation = method.CreateDelegate<Action>(target);
+        OperationName = operationName;
+    }
+
+    /// <summary>Binds the button to an engine-level action instead of a controller's operation.</summary>
+    public void Bind(Action action, string name)
+    {
+        operation = action ?? throw new ArgumentNullException(nameof(action));
+        OperationName = name;
+    }
+
+    /// <summary>Presses the button as the player would; nothing happens while it is not interactable or not shown.</summary>
+    public void Press()
+    {
+        if (!Interactable || !IsLive)
+        {
+            return;
+        }
+
+        operation?.Invoke();
+        Pressed?.Invoke(this);
+    }
+
+    protected override void CloneOwnState()
+    {
+        // A copied button would otherwise call the template's controller and listeners.
+        operation = null;
+        Pressed = null;
+        OperationName = null;
+    }
+
+    internal override void Attached() => World.Ui.Add(this);
+
+    internal override void Detached() => World.Ui.Remove(this);
+}

@@ -1,0 +1,75 @@
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+
+namespace Ridgeback.Engine.Ui;
+
+/// <summary>A coloured panel or bar: fill amount for bars, an alpha that can cross-fade, and an option to catch presses.</summary>
+public sealed class UiImage : Component
+{
+    private float fillAmount = 1f;
+    private float fadeFrom;
+    private float fadeTo;
+    private float fadeDuration;
+    private float fadeElapsed;
+    private bool fadeIgnoresTimeScale;
+
+    public Rgba Color { get; set; } = new(0.08f, 0.09f, 0.12f, 0.82f);
+
+    /// <summary>How much of the image is drawn, 0 to 1, from <see cref="FillOrigin"/>.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    /// <summary>Rounded corners, in reference units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>The cross-fade's alpha, multiplied with the colour's own.</summary>
+    public float Alpha { get; private set; } = 1f;
+
+    /// <summary>Takes presses so that nothing below it gets them (lock covers, modal panels).</summary>
+    public bool CatchesPresses { get; set; }
+
+    public bool IsFading => fadeElapsed < fadeDuration;
+
+    /// <summary>
+    /// Fades <see cref="Alpha"/> linearly from where it is now to <paramref name="target"/> over
+    /// <paramref name="seconds"/> of game time (real time when <paramref name="ignoreTimeScale"/>); a new call
+    /// starts over from the current value, and zero seconds sets it at once.
+    /// </summary>
+    public void CrossFadeAlpha(float target, float seconds, bool ignoreTimeScale)
+    {
+        target = float.IsNaN(target) ? Alpha : Math.Clamp(target, 0f, 1f);
+        if (!(seconds > 0f))
+        {
+            Alpha = target;
+            fadeDuration = 0f;
+            fadeElapsed = 0f;
+            return;
+        }
+
+        fadeFrom = Alpha;
+        fadeTo = target;
+        fadeDuration = seconds;
+        fadeElapsed = 0f;
+        fadeIgnoresTimeScale = ignoreTimeScale;
+    }
+
+    internal void AdvanceFade(float scaledDelta, float realDelta)
+    {
+        if (!IsFading)
+        {
+            return;
+        }
+
+        fadeElapsed = MathF.Min(fadeDuration, fadeElapsed + (fadeIgnoresTimeScale ? realDelta : scaledDelta));
+        Alpha = fadeFrom + ((fadeTo - fadeFrom) * (fadeElapsed / fadeDuration));
+    }
+
+    internal override void Attached() => World.Ui.Add(this);
+
+    internal override void Detached() => World.Ui.Remove(this);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ridgeback.Desktop.Input;
+using Ridgeback.Engine.Input;
+
+namespace Ridgeback.Desktop.Tests.Input;
+
+public class RecordingTests
+{
+    [Fact]
+    public void A_replay_gives_every_step_the_input_the_recording_saw()
+    {
+        var text = new StringWriter();
+        var live = new InputState();
+        var recorder = new InputRecorder(text, new RecordingHeader(Seed: 77, FixedStep: 1f / 60f, StartScene: 9));
+        var liveSink = new InputSink(live, recorder);
+        // Writes made between steps; some frames run no step, some run two.
+        var frames = new Action<IInputSink>[]
+        {
+            s => { s.SetScreenSize(new Vector2(1280, 720)); s.SetAxis("Vertical", 1f); s.SetButton("Jump", true); },
+            s => { s.SetButton("Jump", false); s.SetButton("Jump", true); s.SetButton("Jump", false); s.AddLook(new Vector2(3.5f, -0.25f)); },
+            s => { s.SetAxis("Vertical", 1f); s.SetButton("Fire1", true); s.AddScroll(new Vector2(0f, -1f)); },
+            s => { s.SetPointer(new Vector2(640.5f, 360f), true); s.AddLook(new Vector2(0.1f, 0.2f)); },
+            s => { s.ReleaseAll(); s.SetTouchInUse(true); },
+            s => { s.SetAxis("Horizontal", -0.37f); },
+        };
+        var stepsPerFrame = new[] { 1, 0, 2, 1, 1, 1 };
+        var observed = new List<string>();
+        long step = 0;
+        for (var f = 0; f < frames.Length; f++)
+        {
+            frames[f](liveSink);
+            for (var i = 0; i < stepsPerFrame[f]; i++)
+            {
+                recorder.BeforeStep(++step);
+                live.BeginStep();
+                observed.Add(Describe(live));
+            }
+        }
+
+        recorder.Dispose();
+
+        var replay = InputReplay.Read(new StringReader(text.ToString()), "test");
+        Assert.Equal(new RecordingHeader(77, 1f / 60f, 9), replay.Header);
+        Assert.Equal(step, replay.Length);
+        var replayed = new InputState();
+        var sink = new InputSink(replayed);
+        for (long s = 1; s <= replay.Length; s++)
+        {
+            replay.ApplyBefore(s, sink);
+            replayed.BeginStep();
+            Assert.Equal(observed[(int)s - 1], Describe(replayed));
+        }
+    }
+
+    [Theory]
+    [InlineData("not a recording\n", "line 1")]
+    [InlineData("ridgeback-input 1\nseed x\n", "line 2: expected 'seed N'")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0\nscene 0\n", "line 4: the fixed step must be a positive")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\nbutton Jump 1\n", "line 5")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\n@2\n", "line 6")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\naxis Vertical lots\n", "line 6: cannot read")]
+    public void A_malformed_recording_names_the_line(string content, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => InputReplay.Read(new StringReader(content), "in.txt"));
+
+        Assert.StartsWith("in.txt line ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    private static string Describe(InputState input) => string.Join(
+        ";",
+        input.GetAxisRaw("Vertical"),
+        input.GetAxisRaw("Horizontal"),
+        $"{input.GetButton("Jump")}{input.GetButtonDown("Jump")}{input.GetButtonUp("Jump")}",
+        $"{input.GetButton("Fire1")}{input.GetButtonDown("Fire1")}{input.GetButtonUp("Fire1")}",
+        input.LookDelta,
+        input.Scroll,
+        input.PointerPosition,
+        $"{input.PointerHeld}{input.PointerPressed}{input.PointerReleased}",
+        input.ScreenSize,
+        input.TouchInUse);
+}
