@@ -143,9 +143,12 @@ internal static class RenderBareLoop
         Raylib.DrawRectangleRounded(new Rectangle(900, 20, 360, 70), 0.3f, 8, panel);
         Raylib.DrawRectangle(40, 640, 300, 24, panel);
         Raylib.DrawRectangle(40, 640, 210, 24, new Color(220, 60, 50, 255));
+        Raylib.DrawRectangleRounded(new Rectangle(1130, 620, 120, 60), 0.33f, 6, new Color(60, 69, 87, 242));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(1127, 617, 126, 66), 0.4f, 6, 3, new Color(255, 176, 32, 255));
         Raylib.DrawTextEx(font, "Enemies 4", new Vector2(40, 36), 36, 0, Color.White);
-        Raylib.DrawTextEx(font, "Coins 1500", new Vector2(920, 36), 36, 0, Color.White);
-        Raylib.DrawTextEx(font, "Level 7", new Vector2(560, 30), 40, 0, Color.White);
+        Raylib.DrawTextEx(font, "Coins 1500", new Vector2(1060, 36), 36, 0, Color.White);
+        Raylib.DrawTextEx(font, "Level 7", new Vector2(570, 30), 40, 0, Color.White);
+        Raylib.DrawTextEx(font, "Pause", new Vector2(1145, 636), 28, 0, Color.White);
     }
 
     private static Vector3 Mirror(Vector3 world) => new(world.X, world.Y, -world.Z);

@@ -73,6 +73,7 @@ public sealed class Renderer : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         UnloadDynamicMeshes();
         Merge(world);
+        ui.SceneLoaded();
     }
 
     /// <summary>Begins the frame and draws every pass; the caller ends the frame.</summary>

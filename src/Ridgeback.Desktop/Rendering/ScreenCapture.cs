@@ -26,6 +26,8 @@ public static class ScreenCapture
             return false;
         }
 
+        // Shapes and texts still wait in raylib's batch until the frame ends; read them too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
