@@ -34,10 +34,12 @@ internal static class RenderBench
                 return Report(RenderBareLoop.Run(ScreenshotPath(args)));
             case "bare-window":
                 return RenderBareLoop.FirstFrameAndExit();
+            case "first-frame":
+                return FirstFrameAndExit();
             case "":
                 return Compare(ScreenshotPath(args));
             default:
-                Console.Error.WriteLine("usage: render [ours|ours-dynamic|bare|bare-window|look] [--screenshot FOLDER]");
+                Console.Error.WriteLine("usage: render [ours|ours-dynamic|bare|bare-window|first-frame|look] [--screenshot FOLDER]");
                 return 2;
         }
     }
@@ -76,21 +78,35 @@ internal static class RenderBench
         Console.WriteLine(FormattableString.Invariant($"startup-program-ms: {programSeconds * 1000:F0}"));
         Console.WriteLine(FormattableString.Invariant($"startup-bare-ms: {bareSeconds * 1000:F0}"));
         Console.WriteLine(FormattableString.Invariant($"startup-ratio: {programSeconds / bareSeconds:F3}"));
+
+        // The renderer's share of it: a window with our renderer drawing a small scene once, nothing else.
+        var rendererSeconds = MedianStartup(Environment.ProcessPath!, "render first-frame");
+        if (rendererSeconds is not null)
+        {
+            Console.WriteLine(FormattableString.Invariant($"startup-renderer-only-ms: {rendererSeconds * 1000:F0}"));
+            Console.WriteLine(FormattableString.Invariant($"startup-renderer-only-ratio: {rendererSeconds / bareSeconds:F3}"));
+        }
+
         return 0;
     }
 
     /// <summary>Our renderer over the bench scene; returns the median frame time in milliseconds.</summary>
     private static double RunOurs(SceneDef scene, string? screenshots, string shotName)
     {
+        var startClock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render bench: ours");
         Raylib.SetTargetFPS(0);
+        var windowMs = startClock.Elapsed.TotalMilliseconds;
         var world = new World(new WorldOptions { Scenes = [scene], RandomSeed = 1 });
         var frames = new double[MeasuredFrames];
         using (var renderer = new Renderer(new RendererSettings { ShowFps = Environment.GetEnvironmentVariable("BENCH_NO_FPS") is null }))
         {
+            var rendererMs = startClock.Elapsed.TotalMilliseconds;
             world.LoadSceneNow(0);
             renderer.SceneLoaded(world);
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"ours: window {windowMs:F0} ms, renderer {rendererMs - windowMs:F0} ms, scene and merge {startClock.Elapsed.TotalMilliseconds - rendererMs:F0} ms"));
             Console.Error.WriteLine($"ours: {renderer.StaticVertexCount} static vertices in {renderer.StaticMeshCount} meshes");
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
@@ -131,6 +147,25 @@ internal static class RenderBench
         world.Dispose();
         Raylib.CloseWindow();
         return Median(frames);
+    }
+
+    /// <summary>A window, our renderer and the look scene, one frame shown, then out.</summary>
+    private static int FirstFrameAndExit()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "first frame");
+        using (var world = new World(new WorldOptions { Scenes = [RenderLookScene.Scene()], RandomSeed = 1 }))
+        using (var renderer = new Renderer(new RendererSettings()))
+        {
+            world.LoadSceneNow(0);
+            renderer.SceneLoaded(world);
+            world.Step();
+            renderer.Draw(world);
+            Raylib.EndDrawing();
+        }
+
+        Raylib.CloseWindow();
+        return 0;
     }
 
     internal static void SaveShot(string path)

@@ -8,7 +8,10 @@ public static class FontLocator
     public const string Pattern = "DejaVu Sans:bold";
 
     /// <summary>The font file fontconfig picks, or null (with the reason) when it has none or is not installed.</summary>
-    public static string? Find(out string? problem)
+    public static string? Find(out string? problem) => Start().Finish(out problem);
+
+    /// <summary>Starts fontconfig looking, so the caller can do other work while it reads its cache.</summary>
+    public static Lookup Start()
     {
         try
         {
@@ -21,21 +24,12 @@ public static class FontLocator
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}");
             start.ArgumentList.Add(Pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                problem = "fc-match did not start";
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            return Accept(output, File.Exists, out problem);
+            var process = Process.Start(start);
+            return process is null ? new Lookup(null, "fc-match did not start") : new Lookup(process, null);
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            problem = $"fc-match could not be run: {e.Message}";
-            return null;
+            return new Lookup(null, $"fc-match could not be run: {e.Message}");
         }
     }
 
@@ -63,5 +57,35 @@ public static class FontLocator
 
         problem = null;
         return output;
+    }
+
+    /// <summary>A fontconfig query under way.</summary>
+    public sealed class Lookup
+    {
+        private readonly Process? process;
+        private readonly string? failure;
+
+        internal Lookup(Process? process, string? failure)
+        {
+            this.process = process;
+            this.failure = failure;
+        }
+
+        /// <summary>Waits for the answer: the font file, or null with the reason.</summary>
+        public string? Finish(out string? problem)
+        {
+            if (process is null)
+            {
+                problem = failure;
+                return null;
+            }
+
+            using (process)
+            {
+                var output = process.StandardOutput.ReadToEnd().Trim();
+                process.WaitForExit(5000);
+                return Accept(output, File.Exists, out problem);
+            }
+        }
     }
 }

@@ -13,8 +13,8 @@ internal sealed class LitShader
     private readonly Vector4[] lightPositionRange = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector3[] lightColor = new Vector3[LitShaderSource.MaxLights];
     private readonly int sunDirection, sunColor, ambient, fogColor, fogRange, viewPosition;
-    private readonly int lightPositionRangeLocation, lightColorLocation, lightCountLocation, unlitLocation;
-    private int unlit = -1;
+    private readonly int lightPositionRangeLocation, lightColorLocation, litLocation;
+    private int lit = -1;
 
     public LitShader()
     {
@@ -32,8 +32,7 @@ internal sealed class LitShader
         viewPosition = Location("viewPosition");
         lightPositionRangeLocation = Location("lightPositionRange");
         lightColorLocation = Location("lightColor");
-        lightCountLocation = Location("lightCount");
-        unlitLocation = Location("unlit");
+        litLocation = Location("lit");
     }
 
     public Shader Shader { get; }
@@ -52,26 +51,33 @@ internal sealed class LitShader
     public void SetLights(ReadOnlySpan<Light> lights)
     {
         var count = Math.Min(lights.Length, LitShaderSource.MaxLights);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < LitShaderSource.MaxLights; i++)
         {
-            var light = lights[i];
-            lightPositionRange[i] = new Vector4(GpuSpace.Point(light.Transform.Position), light.Range);
-            lightColor[i] = Rgb(light.Color) * light.Intensity;
+            if (i < count)
+            {
+                var light = lights[i];
+                lightPositionRange[i] = new Vector4(GpuSpace.Point(light.Transform.Position), light.Range);
+                lightColor[i] = Rgb(light.Color) * light.Intensity;
+            }
+            else
+            {
+                lightPositionRange[i] = new Vector4(0f, -10000f, 0f, 1f);
+                lightColor[i] = Vector3.Zero;
+            }
         }
 
         Raylib.SetShaderValueV<Vector4>(Shader, lightPositionRangeLocation, lightPositionRange, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
         Raylib.SetShaderValueV<Vector3>(Shader, lightColorLocation, lightColor, ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
-        Raylib.SetShaderValue(Shader, lightCountLocation, count, ShaderUniformDataType.Int);
     }
 
     /// <summary>Switches lighting off for glowing shapes; only sends the uniform when it changes.</summary>
     public void SetUnlit(bool value)
     {
-        var wanted = value ? 1 : 0;
-        if (wanted != unlit)
+        var wanted = value ? 0 : 1;
+        if (wanted != lit)
         {
-            unlit = wanted;
-            Raylib.SetShaderValue(Shader, unlitLocation, wanted, ShaderUniformDataType.Int);
+            lit = wanted;
+            Raylib.SetShaderValue(Shader, litLocation, (float)wanted, ShaderUniformDataType.Float);
         }
     }
 

@@ -43,26 +43,22 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec4 lightPositionRange[4];
         uniform vec3 lightColor[4];
-        uniform int lightCount;
-        uniform int unlit;
+        uniform float lit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = fragColor * colDiffuse;
-            vec3 color = base.rgb;
-            if (unlit == 0)
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            // Always four: unused slots are black, and a fixed count lets the compiler unroll the loop.
+            for (int i = 0; i < 4; i++)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPositionRange[i].xyz - fragPosition;
-                    float distance = max(length(toLight), 0.0001);
-                    float fade = clamp(1.0 - distance / lightPositionRange[i].w, 0.0, 1.0);
-                    light += lightColor[i] * (fade * fade) * max(dot(n, toLight / distance), 0.0);
-                }
-                color *= light;
+                vec3 toLight = lightPositionRange[i].xyz - fragPosition;
+                float distance = max(length(toLight), 0.0001);
+                float fade = clamp(1.0 - distance / lightPositionRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * (fade * fade) * max(dot(n, toLight / distance), 0.0);
             }
+            vec3 color = base.rgb * mix(vec3(1.0), light, lit);
             float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }

@@ -35,6 +35,7 @@ public sealed class Renderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(settings);
         Settings = settings;
+        var fontLookup = FontLocator.Start(); // fontconfig reads its cache while the GPU work below is done
         lit = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
@@ -43,7 +44,7 @@ public sealed class Renderer : IDisposable
             unitMeshes[kind] = GpuMeshes.Upload(PrimitiveMeshes.Get((ShapeKind)kind));
         }
 
-        ui = new UiPass(settings);
+        ui = new UiPass(settings, fontLookup);
     }
 
     public RendererSettings Settings { get; }

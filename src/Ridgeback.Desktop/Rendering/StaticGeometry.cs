@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 
@@ -12,6 +13,7 @@ public sealed class StaticGeometry
     private readonly List<StaticGroup> groups = [];
     private readonly HashSet<ShapeRenderer> merged = [];
     private readonly Dictionary<Entity, StaticGroup> groupsByKey = [];
+    private readonly List<(float Extent, int Order, ShapeRenderer Shape)> candidates = [];
 
     public IReadOnlyList<StaticGroup> Groups => groups;
 
@@ -43,32 +45,90 @@ public sealed class StaticGeometry
     {
         ArgumentNullException.ThrowIfNull(world);
         Clear();
-        StaticGroup? alwaysShown = null;
         foreach (var entity in world.Entities)
         {
             foreach (var component in entity.Components)
             {
-                if (component is not ShapeRenderer shape || !IsMergeable(shape))
+                if (component is ShapeRenderer shape && IsMergeable(shape))
                 {
-                    continue;
+                    candidates.Add((Extent(shape), candidates.Count, shape));
                 }
-
-                var key = DeepestHidden(entity);
-                StaticGroup group;
-                if (key is null)
-                {
-                    group = alwaysShown ??= AddGroup(null);
-                }
-                else if (!groupsByKey.TryGetValue(key, out group!))
-                {
-                    group = AddGroup(key);
-                    groupsByKey.Add(key, group);
-                }
-
-                group.Add(shape);
-                merged.Add(shape);
             }
         }
+
+        // Shapes far bigger than is usual for the scene (the ground, terrain, long walls) go last, the rest keep
+        // the order the scene made them in (neighbours together): what is drawn first hides what lies behind it
+        // from the depth test, and the ground lies behind nearly everything.
+        var big = BigThreshold();
+        candidates.Sort((a, b) =>
+        {
+            var aBig = a.Extent > big;
+            var bBig = b.Extent > big;
+            return aBig != bBig ? aBig.CompareTo(bBig) : a.Order.CompareTo(b.Order);
+        });
+        StaticGroup? alwaysShown = null;
+        foreach (var (_, _, shape) in candidates)
+        {
+            var key = DeepestHidden(shape.Entity);
+            StaticGroup group;
+            if (key is null)
+            {
+                group = alwaysShown ??= AddGroup(null);
+            }
+            else if (!groupsByKey.TryGetValue(key, out group!))
+            {
+                group = AddGroup(key);
+                groupsByKey.Add(key, group);
+            }
+
+            group.Add(shape);
+            merged.Add(shape);
+        }
+
+        candidates.Clear();
+    }
+
+    /// <summary>Four times the median extent of the shapes to merge.</summary>
+    private float BigThreshold()
+    {
+        if (candidates.Count == 0)
+        {
+            return float.MaxValue;
+        }
+
+        var extents = new float[candidates.Count];
+        for (var i = 0; i < extents.Length; i++)
+        {
+            extents[i] = candidates[i].Extent;
+        }
+
+        Array.Sort(extents);
+        return 4f * extents[extents.Length / 2];
+    }
+
+    /// <summary>The longest side of a shape's box in the world, roughly: how much of the view it can cover.</summary>
+    public static float Extent(ShapeRenderer shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var local = Vector3.One;
+        if (shape.Mesh is { Positions.Length: > 0 } mesh)
+        {
+            var low = new Vector3(float.MaxValue);
+            var high = new Vector3(float.MinValue);
+            foreach (var p in mesh.Positions)
+            {
+                low = Vector3.Min(low, p);
+                high = Vector3.Max(high, p);
+            }
+
+            local = high - low;
+        }
+
+        var m = shape.ModelMatrix;
+        var x = new Vector3(m.M11, m.M12, m.M13).Length() * local.X;
+        var y = new Vector3(m.M21, m.M22, m.M23).Length() * local.Y;
+        var z = new Vector3(m.M31, m.M32, m.M33).Length() * local.Z;
+        return MathF.Max(x, MathF.Max(y, z));
     }
 
     /// <summary>Whether some shape was shown, hidden or removed apart from its group since the merge.</summary>

@@ -13,9 +13,9 @@ internal sealed class UiFont : IDisposable
 
     private readonly bool owned;
 
-    public UiFont()
+    public UiFont(FontLocator.Lookup lookup)
     {
-        var path = FontLocator.Find(out var problem);
+        var path = lookup.Finish(out var problem);
         if (path is not null)
         {
             var codepoints = new int[224];

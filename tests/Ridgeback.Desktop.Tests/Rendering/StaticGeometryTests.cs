@@ -53,6 +53,27 @@ public class StaticGeometryTests
     }
 
     [Fact]
+    public void The_ground_is_merged_after_the_shapes_standing_on_it_which_keep_their_order()
+    {
+        var (host, geometry) = Merged(scene =>
+        {
+            var ground = Shape(scene, "Ground", kind: ShapeKind.Plane);
+            ground.Size = new Vector3(200f, 1f, 200f);
+            for (var i = 0; i < 5; i++)
+            {
+                var box = Shape(scene, "Box" + i);
+                box.Transform.Position = new Vector3(i * 3f, 0.5f, 0f);
+            }
+        });
+        using (host)
+        {
+            var chunk = Assert.Single(Assert.Single(geometry.Groups).Chunks);
+            Assert.Equal(["Box0", "Box1", "Box2", "Box3", "Box4", "Ground"], Assert.Single(geometry.Groups).Members.Select(m => m.Entity.Name));
+            Assert.All(chunk.Positions.Skip(5 * BoxVertices), p => Assert.Equal(0f, p.Y));
+        }
+    }
+
+    [Fact]
     public void Positions_are_baked_into_gpu_space()
     {
         var (host, geometry) = Merged(scene =>
