@@ -11,6 +11,8 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render");
                 return 2;

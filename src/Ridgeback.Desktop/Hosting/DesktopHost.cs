@@ -4,7 +4,7 @@ using Raylib_cs;
 using Ridgeback.Desktop.Audio;
 using Ridgeback.Desktop.Input;
 using Ridgeback.Desktop.Settings;
-using Ridgeback.Desktop.StandIn;
+using Ridgeback.Desktop.Rendering;
 using Ridgeback.Desktop.Startup;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
@@ -155,7 +155,7 @@ internal sealed class DesktopHost
             using var sound = SoundOutput.Open(world.Log);
             sound.ApplyVolume(settings, options.Mute);
             using var mirror = new SoundMirror(sound) { EffectsVolume = settings.EffectsVolume };
-            using var renderer = new StandInRenderer();
+            using var renderer = new Renderer(new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps });
             world.SceneLoaded += renderer.SceneLoaded;
             world.LoadSceneNow(startScene);
 
@@ -226,7 +226,7 @@ internal sealed class DesktopHost
         World world,
         DesktopApplication application,
         DesktopSettings settings,
-        StandInRenderer renderer,
+        Renderer renderer,
         SoundOutput sound,
         SoundMirror mirror,
         InputRecorder? recorder,
@@ -297,6 +297,8 @@ internal sealed class DesktopHost
                 }
 
                 mirror.Update(world);
+                renderer.Settings.FieldOfView = settings.FieldOfView;
+                renderer.Settings.ShowFps = settings.ShowFps;
                 renderer.Draw(world);
                 if (screenshot)
                 {
@@ -382,7 +384,7 @@ internal sealed class DesktopHost
             var path = Screenshots.NewPath(dataFolder, DateTime.UtcNow);
             try
             {
-                world.Log.Write(StandInScreenCapture.Save(path) ? $"screenshot: saved {path}" : $"screenshot: could not save {path}");
+                world.Log.Write(ScreenCapture.Save(path, out var problem) ? $"screenshot: saved {path}" : $"screenshot: {problem}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+using EngineCamera = Ridgeback.Engine.Rendering.Camera;
+using EngineMesh = Ridgeback.Engine.Rendering.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
+
+namespace Ridgeback.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world: the gradient sky, the scene's merged static geometry, the moving shapes, the first-person view
+/// model over everything with its own depth, then the UI and the frame counter. Create it after the window opens.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly LitShader lit;
+    private readonly Material material;
+    private readonly GpuMesh[] unitMeshes = new GpuMesh[5];
+    private readonly Dictionary<EngineMesh, GpuMesh> dynamicMeshes = [];
+    private readonly StaticGeometry staticGeometry = new();
+    private readonly List<GpuMesh[]> staticMeshes = [];
+    private readonly List<ShapeRenderer> shapes = [];
+    private readonly List<ShapeRenderer> transparent = [];
+    private readonly List<ShapeRenderer> viewModel = [];
+    private readonly List<Light> lights = [];
+    private readonly List<EngineCamera> cameras = [];
+    private readonly Light[] chosenLights = new Light[LitShaderSource.MaxLights];
+    private readonly UiPass ui;
+    private readonly FrameCounterText fpsText = new();
+    private int staticVertexCount;
+    private bool disposed;
+
+    public Renderer(RendererSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Settings = settings;
+        var fontLookup = FontLocator.Start(); // fontconfig reads its cache while the GPU work below is done
+        lit = new LitShader();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        for (var kind = 0; kind < unitMeshes.Length; kind++)
+        {
+            unitMeshes[kind] = GpuMeshes.Upload(PrimitiveMeshes.Get((ShapeKind)kind));
+        }
+
+        ui = new UiPass(settings, fontLookup);
+    }
+
+    public RendererSettings Settings { get; }
+
+    /// <summary>Vertices of the merged static geometry now on the GPU.</summary>
+    public int StaticVertexCount => staticVertexCount;
+
+    /// <summary>Meshes the merged static geometry was uploaded as.</summary>
+    public int StaticMeshCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var group in staticMeshes)
+            {
+                count += group.Length;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>A scene was built: merge its static geometry and upload it once, dropping the last scene's.</summary>
+    public void SceneLoaded(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        UnloadDynamicMeshes();
+        Merge(world);
+        ui.SceneLoaded();
+    }
+
+    /// <summary>Begins the frame and draws every pass; the caller ends the frame.</summary>
+    public void Draw(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Raylib.BeginDrawing();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var environment = world.Environment;
+        var camera = environment.Has3DView ? MainCamera(world) : null;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(SkyPass.ToColor(environment.Background));
+        }
+        else
+        {
+            if (staticGeometry.IsStale())
+            {
+                Merge(world);
+            }
+
+            DrawWorld(world, camera, width, height);
+        }
+
+        ui.Draw(world, width, height);
+        if (Settings.ShowFps)
+        {
+            fpsText.Update(Raylib.GetFPS());
+            ui.DrawOverlayText(fpsText.Utf8, new Vector2(10f, 8f), 20f);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        UnloadStatic();
+        UnloadDynamicMeshes();
+        foreach (var mesh in unitMeshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        ui.Dispose();
+        Raylib.UnloadMaterial(material); // unloads the lit shader with it
+    }
+
+    /// <summary>As <see cref="EngineCamera.Main"/>, through the world's component list, which needs no enumerator.</summary>
+    private EngineCamera? MainCamera(World world)
+    {
+        world.FindAll(cameras);
+        EngineCamera? main = null;
+        foreach (var camera in cameras)
+        {
+            if (camera is { IsMain: true, IsLive: true })
+            {
+                main = camera;
+                break;
+            }
+        }
+
+        cameras.Clear();
+        return main;
+    }
+
+    private void DrawWorld(World world, EngineCamera camera, int width, int height)
+    {
+        var environment = world.Environment;
+        var fov = camera.FieldOfView > 0f ? camera.FieldOfView : Settings.FieldOfView;
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+
+        Raylib.ClearBackground(SkyPass.ToColor(environment.FogColor));
+        SkyPass.Draw(environment, camera.Transform.Forward, fov, width, height);
+        Rlgl.DrawRenderBatchActive();
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, fov, CameraProjection.Perspective));
+        Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(GpuSpace.View(position, rotation)));
+        Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(fov, aspect, camera.Near, camera.Far)));
+
+        lit.SetEnvironment(environment, position);
+        world.FindAll(lights);
+        var lightCount = LightPicker.PickNearest(lights, position, chosenLights);
+        lit.SetLights(chosenLights.AsSpan(0, lightCount));
+        lit.SetUnlit(false);
+        SetColor(Rgba.White);
+
+        DrawStatic();
+        SortShapes(world);
+        DrawShapes(shapes);
+        DrawShapes(transparent);
+
+        if (viewModel.Count > 0)
+        {
+            // Only depth is cleared: the world stays on screen, and the weapon can never go into a wall.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            var viewFov = camera.ViewModelFieldOfView > 0f ? camera.ViewModelFieldOfView : fov;
+            Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(viewFov, aspect, Math.Min(camera.Near, 0.01f), camera.Far)));
+            DrawShapes(viewModel);
+        }
+
+        Raylib.EndMode3D();
+        lights.Clear();
+        Array.Clear(chosenLights);
+    }
+
+    private void DrawStatic()
+    {
+        var identity = Matrix4x4.Identity;
+        var groups = staticGeometry.Groups;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            if (!groups[g].IsVisible)
+            {
+                continue;
+            }
+
+            foreach (var mesh in staticMeshes[g])
+            {
+                Raylib.DrawMesh(mesh, material, identity);
+            }
+        }
+    }
+
+    private void SortShapes(World world)
+    {
+        world.FindAll(shapes);
+        transparent.Clear();
+        viewModel.Clear();
+        var kept = 0;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (staticGeometry.Contains(shape))
+            {
+                continue;
+            }
+
+            if (shape.IsViewModel)
+            {
+                viewModel.Add(shape);
+            }
+            else if (shape.Color.A < 0.999f)
+            {
+                transparent.Add(shape);
+            }
+            else
+            {
+                shapes[kept++] = shape;
+            }
+        }
+
+        shapes.RemoveRange(kept, shapes.Count - kept);
+    }
+
+    private void DrawShapes(List<ShapeRenderer> list)
+    {
+        foreach (var shape in list)
+        {
+            var mesh = shape.Mesh is { } engineMesh ? DynamicMesh(engineMesh) : unitMeshes[(int)shape.Shape];
+            lit.SetUnlit(shape.Unlit);
+            SetColor(shape.Color);
+            Raylib.DrawMesh(mesh, material, GpuSpace.ToRaylib(GpuSpace.Model(shape.ModelMatrix)));
+        }
+
+        lit.SetUnlit(false);
+        SetColor(Rgba.White);
+    }
+
+    private unsafe void SetColor(Rgba color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = SkyPass.ToColor(color);
+
+    private GpuMesh DynamicMesh(EngineMesh mesh)
+    {
+        if (!dynamicMeshes.TryGetValue(mesh, out var uploaded))
+        {
+            uploaded = GpuMeshes.Upload(WorldMeshes.ToBuffer(mesh));
+            dynamicMeshes.Add(mesh, uploaded);
+        }
+
+        return uploaded;
+    }
+
+    private void Merge(World world)
+    {
+        UnloadStatic();
+        staticGeometry.Build(world);
+        staticVertexCount = staticGeometry.VertexCount;
+        foreach (var group in staticGeometry.Groups)
+        {
+            var meshes = new GpuMesh[group.Chunks.Count];
+            for (var i = 0; i < meshes.Length; i++)
+            {
+                meshes[i] = GpuMeshes.Upload(group.Chunks[i]);
+            }
+
+            staticMeshes.Add(meshes);
+        }
+
+        // The CPU copies have done their job; raylib keeps its own until the meshes are unloaded.
+        foreach (var group in staticGeometry.Groups)
+        {
+            foreach (var chunk in group.Chunks)
+            {
+                chunk.Clear();
+            }
+        }
+    }
+
+    private void UnloadStatic()
+    {
+        foreach (var group in staticMeshes)
+        {
+            foreach (var mesh in group)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+
+        staticMeshes.Clear();
+        staticGeometry.Clear();
+        staticVertexCount = 0;
+    }
+
+    private void UnloadDynamicMeshes()
+    {
+        foreach (var mesh in dynamicMeshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        dynamicMeshes.Clear();
+    }
+}

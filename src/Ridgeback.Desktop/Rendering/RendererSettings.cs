@@ -1,0 +1,23 @@
+namespace Ridgeback.Desktop.Rendering;
+
+/// <summary>The player's drawing choices; the renderer reads them every frame, so a change takes effect at once.</summary>
+public sealed class RendererSettings
+{
+    public const float MinFieldOfView = 60f;
+    public const float MaxFieldOfView = 110f;
+
+    private float fieldOfView = 75f;
+
+    /// <summary>Vertical field of view in degrees for cameras that do not set their own, kept within 60 to 110.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, MinFieldOfView, MaxFieldOfView) : 75f;
+    }
+
+    /// <summary>Draws the frames-per-second counter in the top-left corner.</summary>
+    public bool ShowFps { get; set; }
+
+    /// <summary>The accent colour of focus outlines, as 0xRRGGBB.</summary>
+    public int AccentColor { get; set; } = 0xFFB020;
+}

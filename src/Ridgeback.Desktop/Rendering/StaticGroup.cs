@@ -1,0 +1,69 @@
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+
+namespace Ridgeback.Desktop.Rendering;
+
+/// <summary>
+/// Static shapes that are shown and hidden together: those under the same hidden entity at merge time (a level
+/// object waiting to be shown), or the always-shown rest. Merged into one or more meshes of at most 65,535 vertices.
+/// </summary>
+public sealed class StaticGroup
+{
+    internal StaticGroup(Entity? key) => Key = key;
+
+    /// <summary>The deepest hidden entity above the members when merged, or null for shapes that were all shown.</summary>
+    public Entity? Key { get; }
+
+    public List<MeshBuffer> Chunks { get; } = [];
+
+    public List<ShapeRenderer> Members { get; } = [];
+
+    public bool IsVisible => Key is null || Key.IsShown;
+
+    public int VertexCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var chunk in Chunks)
+            {
+                count += chunk.VertexCount;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Whether every member is still drawn exactly when the group is, as the merge assumed.</summary>
+    public bool MatchesMembers()
+    {
+        var visible = IsVisible;
+        foreach (var member in Members)
+        {
+            if (member.IsLive != visible || !member.IsStatic)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    internal void Add(ShapeRenderer shape)
+    {
+        var vertices = MeshAppender.VertexCountOf(shape);
+        if (vertices > MeshBuffer.MaxVertices)
+        {
+            throw new InvalidOperationException(
+                $"'{shape.Entity.Name}' has a mesh of {vertices} vertices; a mesh holds at most {MeshBuffer.MaxVertices}.");
+        }
+
+        if (Chunks.Count == 0 || !Chunks[^1].HasRoomFor(vertices))
+        {
+            Chunks.Add(new MeshBuffer(inGpuSpace: true));
+        }
+
+        MeshAppender.Append(Chunks[^1], shape, shape.ModelMatrix);
+        Members.Add(shape);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
+
+namespace Ridgeback.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI over the frame in the UI model's draw order: panels and bars (colour times the cross-fade alpha,
+/// partly filled, rounded), buttons in their normal, hover, pressed and focused looks, and texts.
+/// </summary>
+internal sealed class UiPass : IDisposable
+{
+    private const int CornerSegments = 6;
+    private const float FocusOutline = 3f;
+
+    private readonly RendererSettings settings;
+    private readonly UiFont font;
+    private readonly UiTextCache texts;
+    private readonly List<Component> drawList = [];
+
+    public UiPass(RendererSettings settings, FontLocator.Lookup fontLookup)
+    {
+        this.settings = settings;
+        font = new UiFont(fontLookup);
+        texts = new UiTextCache(utf8 => font.Measure(utf8, UiFont.LoadSize));
+        if (font.Problem is not null)
+        {
+            Console.Error.WriteLine("ui: " + font.Problem);
+        }
+    }
+
+    public UiFont Font => font;
+
+    public void SceneLoaded() => texts.Prune();
+
+    public void Draw(World world, int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        var scale = UiLayout.Scale(screen);
+        world.Ui.CollectDrawList(drawList);
+        foreach (var component in drawList)
+        {
+            if (component is UiImage image)
+            {
+                DrawImage(image, Rect(image.Entity, screen), scale);
+            }
+            else if (component is UiText text)
+            {
+                DrawText(text, Rect(text.Entity, screen), scale);
+            }
+        }
+
+        drawList.Clear();
+    }
+
+    /// <summary>Text on a dark backing, for the frame counter.</summary>
+    public void DrawOverlayText(byte[] utf8, Vector2 position, float size)
+    {
+        var extent = font.Measure(utf8, size);
+        Raylib.DrawRectangleRec(new Rectangle(position.X - 4f, position.Y - 2f, extent.X + 8f, extent.Y + 4f), new Color(0, 0, 0, 140));
+        font.Draw(utf8, position, size, Color.White);
+    }
+
+    public void Dispose() => font.Dispose();
+
+    /// <summary>An element's rectangle in pixels: its own, else the nearest above it, else the whole window.</summary>
+    private static UiBox Rect(Entity entity, Vector2 screen)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+        {
+            if (e.GetComponent<UiRect>() is { } rect)
+            {
+                return rect.ScreenRect(screen);
+            }
+
+            if (e.GetComponent<UiCanvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return new UiBox(0f, 0f, screen.X, screen.Y);
+    }
+
+    private void DrawImage(UiImage image, UiBox box, float scale)
+    {
+        var color = image.Color;
+        var button = image.Entity.GetComponent<UiButton>();
+        if (button is { Enabled: true })
+        {
+            color = !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
+                : button.IsHeld ? button.PressedColor
+                : button.IsHovered || button.IsFocused ? button.HoverColor
+                : button.NormalColor;
+        }
+
+        var alpha = color.A * image.Alpha;
+        if (alpha > 0.002f)
+        {
+            var filled = UiFill.Apply(box, image.FillAmount, image.FillOrigin);
+            if (filled.Width > 0f && filled.Height > 0f)
+            {
+                FillRect(filled, image.CornerRadius * scale, SkyPass.ToColor(color.WithAlpha(alpha)));
+            }
+        }
+
+        if (button is { IsFocused: true, Interactable: true })
+        {
+            var outline = FocusOutline * scale;
+            var around = new Rectangle(box.X - outline, box.Y - outline, box.Width + (2f * outline), box.Height + (2f * outline));
+            var radius = (image.CornerRadius * scale) + outline;
+            var accent = SkyPass.ToColor(Rgba.FromHex(settings.AccentColor));
+            Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius), CornerSegments, outline, accent);
+        }
+    }
+
+    private void DrawText(UiText text, UiBox box, float scale)
+    {
+        if (text.Text.Length == 0 || text.Color.A <= 0.002f)
+        {
+            return;
+        }
+
+        var entry = texts.Get(text);
+        var size = text.FontSize * scale;
+        var extent = entry.SizeAtLoadSize * (size / UiFont.LoadSize);
+        var x = text.Alignment switch
+        {
+            TextAlignment.Left => box.X,
+            TextAlignment.Right => box.Right - extent.X,
+            _ => box.X + ((box.Width - extent.X) * 0.5f),
+        };
+        var y = box.Y + ((box.Height - extent.Y) * 0.5f);
+
+        // Whole pixels keep the bilinear-filtered glyphs crisp.
+        font.Draw(entry.Utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, SkyPass.ToColor(text.Color));
+    }
+
+    private static void FillRect(UiBox box, float radius, Color color)
+    {
+        var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, Roundness(rect, radius), CornerSegments, color);
+        }
+    }
+
+    /// <summary>raylib's roundness: the corner radius as a share of half the shorter side.</summary>
+    private static float Roundness(Rectangle rect, float radius)
+    {
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+}
