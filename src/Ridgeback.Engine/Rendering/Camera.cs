@@ -22,8 +22,11 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var entity in world.Entities)
+        // Indexed, not foreach: enumerating the read-only list interface allocates an enumerator every frame.
+        var entities = world.Entities;
+        for (var i = 0; i < entities.Count; i++)
         {
+            var entity = entities[i];
             if (!entity.IsShown)
             {
                 continue;
