@@ -131,6 +131,7 @@ internal static class RenderBareLoop
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+        Console.WriteLine(RenderBench.FirstFrameLine);
         Raylib.CloseWindow();
         return 0;
     }

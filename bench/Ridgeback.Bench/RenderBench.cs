@@ -19,6 +19,9 @@ internal static class RenderBench
     public const int MeasuredFrames = 300;
     private const int StartupRuns = 5;
 
+    /// <summary>What the program's log, and the bench's own start-up windows, print once the first frame is shown.</summary>
+    internal const string FirstFrameLine = "window: first frame presented";
+
     public static int Run(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "";
@@ -60,15 +63,23 @@ internal static class RenderBench
         Console.WriteLine(FormattableString.Invariant($"render-ours-boxes-one-call-each-ms: {dynamic:F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-ratio: {ours / bare:F3}"));
 
-        var program = ProgramStart();
-        if (program is null)
+        var published = PublishedBench.Publish();
+        if (published is null)
         {
-            Console.WriteLine("startup-ratio: n/a (the program was not found next to the bench)");
-            return 0;
+            Console.WriteLine("startup-ratio: n/a (the ReadyToRun publish failed)");
+            return 1;
         }
 
+        var program = ProgramStart(published);
+        if (program is null)
+        {
+            Console.WriteLine("startup-ratio: n/a (the program was not found in the published bench)");
+            return 1;
+        }
+
+        var bench = Path.Combine(published, OperatingSystem.IsWindows() ? "Ridgeback.Bench.exe" : "Ridgeback.Bench");
         var programSeconds = MedianStartup(program.Value.File, program.Value.Arguments);
-        var bareSeconds = MedianStartup(Environment.ProcessPath!, "render bare-window");
+        var bareSeconds = MedianStartup(bench, "render bare-window");
         if (programSeconds is null || bareSeconds is null)
         {
             Console.WriteLine("startup-ratio: n/a (a start-up run failed)");
@@ -80,7 +91,7 @@ internal static class RenderBench
         Console.WriteLine(FormattableString.Invariant($"startup-ratio: {programSeconds / bareSeconds:F3}"));
 
         // The renderer's share of it: a window with our renderer drawing a small scene once, nothing else.
-        var rendererSeconds = MedianStartup(Environment.ProcessPath!, "render first-frame");
+        var rendererSeconds = MedianStartup(bench, "render first-frame");
         if (rendererSeconds is not null)
         {
             Console.WriteLine(FormattableString.Invariant($"startup-renderer-only-ms: {rendererSeconds * 1000:F0}"));
@@ -162,6 +173,7 @@ internal static class RenderBench
             world.Step();
             renderer.Draw(world);
             Raylib.EndDrawing();
+            Console.WriteLine(FirstFrameLine);
         }
 
         Raylib.CloseWindow();
@@ -218,10 +230,9 @@ internal static class RenderBench
         return null;
     }
 
-    /// <summary>The desktop program built beside the bench, asked to quit after its first frame.</summary>
-    private static (string File, string Arguments)? ProgramStart()
+    /// <summary>The desktop program published beside the bench, asked to quit after its first frame.</summary>
+    private static (string File, string Arguments)? ProgramStart(string folder)
     {
-        var folder = AppContext.BaseDirectory;
         var data = Path.Combine(Path.GetTempPath(), "ridgeback-render-bench");
         var options = $"--exit-after-frames 1 --data-dir \"{data}\"";
         var apphost = Path.Combine(folder, "Ridgeback");
@@ -234,23 +245,36 @@ internal static class RenderBench
         return File.Exists(dll) ? ("dotnet", $"\"{dll}\" {options}") : null;
     }
 
+    /// <summary>
+    /// Median seconds from starting the process to its first presented frame, which it reports with the line
+    /// <see cref="FirstFrameLine"/>; shutting down afterwards is not counted.
+    /// </summary>
     private static double? MedianStartup(string file, string arguments)
     {
         var times = new double[StartupRuns];
         for (var i = 0; i < StartupRuns; i++)
         {
             var start = new ProcessStartInfo(file, arguments) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            var presentedAt = double.NaN;
             var clock = Stopwatch.StartNew();
             using var child = Process.Start(start)!;
-            var output = child.StandardOutput.ReadToEndAsync();
+            child.OutputDataReceived += (_, line) =>
+            {
+                if (double.IsNaN(presentedAt) && line.Data is { } text && text.EndsWith(FirstFrameLine, StringComparison.Ordinal))
+                {
+                    presentedAt = clock.Elapsed.TotalSeconds;
+                }
+            };
+            child.BeginOutputReadLine();
             var errors = child.StandardError.ReadToEndAsync();
             child.WaitForExit();
-            times[i] = clock.Elapsed.TotalSeconds;
-            if (child.ExitCode != 0)
+            if (child.ExitCode != 0 || double.IsNaN(presentedAt))
             {
-                Console.Error.WriteLine($"{file} {arguments}: exit {child.ExitCode}: {errors.Result.Trim()} {output.Result.Trim()}");
+                Console.Error.WriteLine($"{file} {arguments}: exit {child.ExitCode}, first frame {(double.IsNaN(presentedAt) ? "never reported" : "reported")}: {errors.Result.Trim()}");
                 return null;
             }
+
+            times[i] = presentedAt;
         }
 
         return Median(times);

@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupWarmUp.Begin();
         var outcome = Startup.CommandLine.Parse(args, Console.Out, Console.Error);
         if (outcome.Options is not { } options)
         {

@@ -85,7 +85,7 @@ public static class DevelopmentScenes
         var rect = panel.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
         rect.Position = new Vector2(24f, 24f);
-        rect.Size = new Vector2(420f, 190f);
+        rect.Size = new Vector2(560f, 190f);
         panel.AddComponent<UiImage>().CornerRadius = 12f;
         var controller = panel.AddComponent<YardPanel>();
         controller.Eye = eye;

@@ -307,6 +307,15 @@ internal sealed class DesktopHost
 
                 Raylib.EndDrawing();
                 frames++;
+                if (frames == 1)
+                {
+                    world.Log.Write("window: first frame presented");
+                    if (StartupWarmUp.Failure is { } failure)
+                    {
+                        world.Log.Write($"startup: the warm-up failed, which only costs start-up time: {failure}");
+                    }
+                }
+
                 if (frames == options.ExitAfterFrames)
                 {
                     world.Log.Write($"ridgeback: {frames} frames drawn; quitting as asked");

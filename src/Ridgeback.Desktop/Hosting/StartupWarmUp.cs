@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Ridgeback.Desktop.Rendering;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
+
+namespace Ridgeback.Desktop.Hosting;
+
+/// <summary>
+/// Most of the time to the first frame is the JIT compiling code that runs once before it, while the main thread
+/// spends a tenth of a second waiting for the display server to open the window. A worker thread runs the CPU side
+/// of that code on a small throwaway world of its own meanwhile, so the real first frame finds it compiled. It
+/// shares nothing with the real world and touches no file, no window and no game state.
+/// </summary>
+internal static class StartupWarmUp
+{
+    private static Task? running;
+
+    public static void Begin() => running = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>Why the warm-up failed, once it has; null while it runs or when it went well.</summary>
+    public static string? Failure => running is { IsFaulted: true } task ? task.Exception?.GetBaseException().Message : null;
+
+    private static void Run()
+    {
+        var document = JsonNode.Parse("""{"fieldOfView": 75, "bindings": {"Jump": ["Key:Space"]}, "mute": false}""")!.AsObject();
+        _ = document.ToJsonString();
+        using var world = new World(new WorldOptions { Scenes = [new SceneDef(0, "WarmUp", Build)], RandomSeed = 1 });
+        world.LoadSceneNow(0);
+        world.Step();
+        new StaticGeometry().Build(world);
+        world.Ui.CollectDrawList([]);
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            PrimitiveMeshes.Get(kind);
+        }
+    }
+
+    private static void Build(SceneBuilder scene)
+    {
+        scene.World.Environment.Has3DView = true;
+        var kinds = Enum.GetValues<ShapeKind>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var shape = scene.Entity($"shape{i}").AddComponent<ShapeRenderer>();
+            shape.Shape = kinds[i];
+            shape.IsStatic = true;
+            shape.Transform.LocalPosition = new Vector3(i, 0f, 4f);
+        }
+
+        scene.Entity("lamp").AddComponent<Light>();
+        scene.Entity("eye").AddComponent<Camera>();
+        var canvas = scene.Entity("canvas");
+        canvas.AddComponent<UiCanvas>();
+        var panel = scene.Entity("panel", canvas);
+        UiRect.Centered(panel, Vector2.Zero, new Vector2(200f, 60f));
+        panel.AddComponent<UiImage>();
+        panel.AddComponent<UiText>().Text = "warm";
+        panel.AddComponent<UiButton>();
+    }
+}
