@@ -60,7 +60,7 @@ internal static class RenderBench
 
         Console.WriteLine(FormattableString.Invariant($"render-ours-ms: {ours:F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-bare-ms: {bare:F3}"));
-        Console.WriteLine(FormattableString.Invariant($"render-ours-boxes-one-call-each-ms: {dynamic:F3}"));
+        Console.WriteLine(FormattableString.Invariant($"render-ours-boxes-moving-instanced-ms: {dynamic:F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-ratio: {ours / bare:F3}"));
 
         var published = PublishedBench.Publish();

@@ -16,12 +16,19 @@ internal sealed class LitShader
     private readonly int lightPositionRangeLocation, lightColorLocation, litLocation;
     private int lit = -1;
 
-    public LitShader()
+    /// <param name="instanced">The variant that takes each shape's placement and colour per instance.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.InstancedVertex : LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the native log above says why.");
+        }
+
+        if (instanced)
+        {
+            // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
 
         sunDirection = Location("sunDirection");

@@ -15,7 +15,10 @@ namespace Ridgeback.Desktop.Rendering;
 public sealed class Renderer : IDisposable
 {
     private readonly LitShader lit;
+    private readonly LitShader litInstanced;
     private readonly Material material;
+    private readonly Material instancedMaterial;
+    private readonly InstanceBatches batches = new();
     private readonly GpuMesh[] unitMeshes = new GpuMesh[5];
     private readonly Dictionary<EngineMesh, GpuMesh> dynamicMeshes = [];
     private readonly StaticGeometry staticGeometry = new();
@@ -39,6 +42,9 @@ public sealed class Renderer : IDisposable
         lit = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
+        litInstanced = new LitShader(instanced: true);
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = litInstanced.Shader;
         for (var kind = 0; kind < unitMeshes.Length; kind++)
         {
             unitMeshes[kind] = GpuMeshes.Upload(PrimitiveMeshes.Get((ShapeKind)kind));
@@ -126,6 +132,7 @@ public sealed class Renderer : IDisposable
 
         ui.Dispose();
         Raylib.UnloadMaterial(material); // unloads the lit shader with it
+        Raylib.UnloadMaterial(instancedMaterial);
     }
 
     /// <summary>As <see cref="EngineCamera.Main"/>, through the world's component list, which needs no enumerator.</summary>
@@ -163,15 +170,17 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(fov, aspect, camera.Near, camera.Far)));
 
         lit.SetEnvironment(environment, position);
+        litInstanced.SetEnvironment(environment, position);
         world.FindAll(lights);
         var lightCount = LightPicker.PickNearest(lights, position, chosenLights);
         lit.SetLights(chosenLights.AsSpan(0, lightCount));
+        litInstanced.SetLights(chosenLights.AsSpan(0, lightCount));
         lit.SetUnlit(false);
         SetColor(Rgba.White);
 
         DrawStatic();
         SortShapes(world);
-        DrawShapes(shapes);
+        DrawInstanced(shapes);
         DrawShapes(transparent);
 
         if (viewModel.Count > 0)
@@ -182,7 +191,7 @@ public sealed class Renderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             var viewFov = camera.ViewModelFieldOfView > 0f ? camera.ViewModelFieldOfView : fov;
             Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(viewFov, aspect, Math.Min(camera.Near, 0.01f), camera.Far)));
-            DrawShapes(viewModel);
+            DrawInstanced(viewModel);
         }
 
         Raylib.EndMode3D();
@@ -251,6 +260,42 @@ public sealed class Renderer : IDisposable
 
         lit.SetUnlit(false);
         SetColor(Rgba.White);
+    }
+
+    /// <summary>
+    /// Opaque shapes: every primitive of a kind in one instanced call, whatever its colour; shapes with a mesh of
+    /// their own one call each. Transparent shapes keep <see cref="DrawShapes"/>, which keeps their order.
+    /// </summary>
+    private void DrawInstanced(List<ShapeRenderer> list)
+    {
+        batches.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var shape = list[i];
+            if (shape.Mesh is { } engineMesh)
+            {
+                lit.SetUnlit(shape.Unlit);
+                SetColor(shape.Color);
+                Raylib.DrawMesh(DynamicMesh(engineMesh), material, GpuSpace.ToRaylib(GpuSpace.Model(shape.ModelMatrix)));
+            }
+            else
+            {
+                batches.Add(shape);
+            }
+        }
+
+        lit.SetUnlit(false);
+        SetColor(Rgba.White);
+        var all = batches.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var batch = all[i];
+            if (batch.Count > 0)
+            {
+                litInstanced.SetUnlit(batch.Unlit);
+                Raylib.DrawMeshInstanced(unitMeshes[(int)batch.Shape], instancedMaterial, batch.Transforms, batch.Count);
+            }
+        }
     }
 
     private unsafe void SetColor(Rgba color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = SkyPass.ToColor(color);

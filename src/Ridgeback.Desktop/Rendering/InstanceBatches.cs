@@ -1,0 +1,73 @@
+using System.Numerics;
+using Ridgeback.Engine.Rendering;
+
+namespace Ridgeback.Desktop.Rendering;
+
+/// <summary>
+/// Moving primitives grouped by shape and lighting, each with the GPU model matrices of its instances, the colour
+/// packed into the matrix's bottom row (see <see cref="LitShaderSource.InstancedVertex"/>). Reused every frame, so
+/// it allocates only when a group outgrows anything it held before.
+/// </summary>
+internal sealed class InstanceBatches
+{
+    private readonly Batch[] batches = new Batch[Enum.GetValues<ShapeKind>().Length * 2];
+
+    public InstanceBatches()
+    {
+        for (var i = 0; i < batches.Length; i++)
+        {
+            batches[i] = new Batch((ShapeKind)(i / 2), Unlit: i % 2 == 1);
+        }
+    }
+
+    public IReadOnlyList<Batch> All => batches;
+
+    public void Clear()
+    {
+        foreach (var batch in batches)
+        {
+            batch.Count = 0;
+        }
+    }
+
+    /// <summary>Adds a primitive shape; shapes with a mesh of their own are not batched.</summary>
+    public void Add(ShapeRenderer shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var batch = batches[((int)shape.Shape * 2) + (shape.Unlit ? 1 : 0)];
+        batch.Add(Pack(GpuSpace.ToRaylib(GpuSpace.Model(shape.ModelMatrix)), shape.Color));
+    }
+
+    /// <summary>A GPU model matrix with the colour in the bottom row that a placement leaves at (0, 0, 0, 1).</summary>
+    public static Matrix4x4 Pack(Matrix4x4 raylibModel, Rgba color)
+    {
+        raylibModel.M41 = color.R;
+        raylibModel.M42 = color.G;
+        raylibModel.M43 = color.B;
+        raylibModel.M44 = color.A;
+        return raylibModel;
+    }
+
+    internal sealed class Batch(ShapeKind shape, bool Unlit)
+    {
+        public ShapeKind Shape { get; } = shape;
+
+        public bool Unlit { get; } = Unlit;
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = new Matrix4x4[Transforms.Length * 2];
+                Array.Copy(Transforms, grown, Count);
+                Transforms = grown;
+            }
+
+            Transforms[Count++] = transform;
+        }
+    }
+}
