@@ -8,6 +8,7 @@ using Ridgeback.Desktop.Rendering;
 using Ridgeback.Desktop.Startup;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Hosting;
 
@@ -78,21 +79,31 @@ internal sealed class DesktopHost
             world.Log.Write($"ridgeback: starting with mode {mode}, level {level}");
         }
 
+        // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
+        // display server. Nothing on this thread touches the world again until RunWindow joins the build; the
+        // settings log into a log of their own meanwhile.
+        var fixedStep = world.Time.FixedStep;
+        var firstScene = Task.Factory.StartNew(
+            () => world.LoadSceneNow(startScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
-        var settings = SettingsFile.Load(settingsPath, world.Log);
+        var settingsLog = new Log();
+        var settings = SettingsFile.Load(settingsPath, settingsLog);
         using var signals = new QuitSignals();
         InputRecorder? recorder = null;
         try
         {
             if (options.Record is { } recordPath)
             {
-                recorder = InputRecorder.Create(recordPath, new RecordingHeader(seed, world.Time.FixedStep, startScene));
+                recorder = InputRecorder.Create(recordPath, new RecordingHeader(seed, fixedStep, startScene));
             }
 
-            RunWindow(world, application, settings, settingsPath, signals, recorder, replay, startScene);
+            RunWindow(world, application, settings, settingsPath, signals, recorder, replay, firstScene, settingsLog);
         }
         finally
         {
+            // Whatever went wrong on this thread, the build must be over before the world is touched again.
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+            CopyLines(settingsLog, world.Log);
             recorder?.Dispose();
             world.Preferences.Save();
             SaveSettings(settings, settingsPath, world);
@@ -110,7 +121,8 @@ internal sealed class DesktopHost
         QuitSignals signals,
         InputRecorder? recorder,
         InputReplay? replay,
-        int startScene)
+        Task firstScene,
+        Log settingsLog)
     {
         var size = options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
         var flags = ConfigFlags.ResizableWindow;
@@ -152,12 +164,16 @@ internal sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            using var renderer = new Renderer(
+                new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
+            // Rethrows what the build threw, as if it had run here.
+            firstScene.GetAwaiter().GetResult();
+            CopyLines(settingsLog, world.Log);
             using var sound = SoundOutput.Open(world.Log);
             sound.ApplyVolume(settings, options.Mute);
             using var mirror = new SoundMirror(sound) { EffectsVolume = settings.EffectsVolume };
-            using var renderer = new Renderer(new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps });
+            renderer.SceneLoaded(world);
             world.SceneLoaded += renderer.SceneLoaded;
-            world.LoadSceneNow(startScene);
 
             var loop = new FrameLoop(world, application, settings, renderer, sound, mirror, recorder, replay, options, dataFolder)
             {
@@ -183,6 +199,17 @@ internal sealed class DesktopHost
                 world.Log.Write($"window: cannot remove {nativeCaptures}: {e.Message}");
             }
         }
+    }
+
+    /// <summary>Moves the lines of a log kept apart into the world's, once; the second call finds it empty.</summary>
+    private static void CopyLines(Log from, Log to)
+    {
+        foreach (var line in from.Lines)
+        {
+            to.Write(line);
+        }
+
+        from.Clear();
     }
 
     private static void SaveSettings(DesktopSettings settings, string path, World world)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Raylib_cs;
 using Ridgeback.Desktop.Rendering;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
@@ -16,8 +17,24 @@ namespace Ridgeback.Desktop.Hosting;
 internal static class StartupWarmUp
 {
     private static Task? running;
+    private static FontAtlasJob? fontAtlas;
 
-    public static void Begin() => running = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <summary>Starts the warm-up, and the UI font's atlas, which needs no window until its upload.</summary>
+    public static void Begin()
+    {
+        // Set before the font job's first native call, or raylib reports each file it reads.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        fontAtlas = FontAtlasJob.Start();
+        running = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>The font atlas begun at start-up, handed over once; null when the warm-up was not begun.</summary>
+    public static FontAtlasJob? TakeFontAtlas()
+    {
+        var job = fontAtlas;
+        fontAtlas = null;
+        return job;
+    }
 
     /// <summary>Why the warm-up failed, once it has; null while it runs or when it went well.</summary>
     public static string? Failure => running is { IsFaulted: true } task ? task.Exception?.GetBaseException().Message : null;

@@ -34,11 +34,12 @@ public sealed class Renderer : IDisposable
     private int staticVertexCount;
     private bool disposed;
 
-    public Renderer(RendererSettings settings)
+    /// <param name="font">The UI font's atlas, started early by a caller that can (before the window opens).</param>
+    public Renderer(RendererSettings settings, FontAtlasJob? font = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         Settings = settings;
-        var fontLookup = FontLocator.Start(); // fontconfig reads its cache while the GPU work below is done
+        var fontJob = font ?? FontAtlasJob.Start(); // the atlas is rasterised while the GPU work below is done
         lit = new LitShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
@@ -50,7 +51,7 @@ public sealed class Renderer : IDisposable
             unitMeshes[kind] = GpuMeshes.Upload(PrimitiveMeshes.Get((ShapeKind)kind));
         }
 
-        ui = new UiPass(settings, fontLookup);
+        ui = new UiPass(settings, fontJob);
     }
 
     public RendererSettings Settings { get; }

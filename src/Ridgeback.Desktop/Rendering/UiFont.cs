@@ -13,26 +13,22 @@ internal sealed class UiFont : IDisposable
 
     private readonly bool owned;
 
-    public UiFont(FontLocator.Lookup lookup)
+    public UiFont(FontAtlasJob job)
     {
-        var path = lookup.Finish(out var problem);
-        if (path is not null)
+        ArgumentNullException.ThrowIfNull(job);
+        var loaded = job.Finish(out var path, out var problem);
+        if (loaded is { } font && Raylib.IsFontValid(font))
         {
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                codepoints[i] = 32 + i; // printable ASCII and Latin-1
-            }
+            Font = font;
+            owned = true;
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            Source = path!;
+            return;
+        }
 
-            Font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                owned = true;
-                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-                Source = path;
-                return;
-            }
-
+        if (loaded is { } invalid)
+        {
+            Raylib.UnloadFont(invalid);
             problem = $"'{path}' could not be loaded as a font";
         }
 

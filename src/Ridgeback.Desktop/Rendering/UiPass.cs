@@ -20,10 +20,10 @@ internal sealed class UiPass : IDisposable
     private readonly UiTextCache texts;
     private readonly List<Component> drawList = [];
 
-    public UiPass(RendererSettings settings, FontLocator.Lookup fontLookup)
+    public UiPass(RendererSettings settings, FontAtlasJob fontJob)
     {
         this.settings = settings;
-        font = new UiFont(fontLookup);
+        font = new UiFont(fontJob);
         texts = new UiTextCache(utf8 => font.Measure(utf8, UiFont.LoadSize));
         if (font.Problem is not null)
         {

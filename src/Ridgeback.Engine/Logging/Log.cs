@@ -103,6 +103,9 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Forgets the lines kept in memory; the console and the file keep what they were given.</summary>
+    public void Clear() => lines.Clear();
+
     public bool Contains(string line)
     {
         foreach (var l in lines)
