@@ -17,7 +17,7 @@ internal static class RenderBench
     public const int Height = 720;
     public const int WarmUpFrames = 60;
     public const int MeasuredFrames = 300;
-    private const int StartupRuns = 5;
+    private const int StartupRuns = 11;
 
     /// <summary>What the program's log, and the bench's own start-up windows, print once the first frame is shown.</summary>
     internal const string FirstFrameLine = "window: first frame presented";
