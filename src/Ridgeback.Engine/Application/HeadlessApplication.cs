@@ -13,7 +13,25 @@ public sealed class HeadlessApplication : IApplicationServices
 
     public bool PointerVisible { get; set; } = true;
 
+    public bool HasFocus { get; private set; } = true;
+
+    public event Action? FocusLost;
+
+    public event Action? FocusGained;
+
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Gives or takes the focus as a window would, raising the event when it changes.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        (focused ? FocusGained : FocusLost)?.Invoke();
+    }
 
     public bool OpenUrl(string address)
     {
