@@ -13,8 +13,11 @@ internal static class Program
                 return EngineBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "micro":
+                BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
+                return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render, micro");
                 return 2;
         }
     }
