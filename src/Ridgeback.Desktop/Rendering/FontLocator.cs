@@ -7,29 +7,38 @@ public static class FontLocator
 {
     public const string Pattern = "DejaVu Sans:bold";
 
-    /// <summary>The font file fontconfig picks, or null (with the reason) when it has none or is not installed.</summary>
-    public static string? Find(out string? problem) => Start().Finish(out problem);
-
-    /// <summary>Starts fontconfig looking, so the caller can do other work while it reads its cache.</summary>
-    public static Lookup Start()
+    /// <summary>
+    /// The font file fontconfig picks, or null (with the reason) when it has none or is not installed. It waits for
+    /// fc-match, so callers on the main thread run it on a worker (see <see cref="FontAtlasJob"/>).
+    /// </summary>
+    public static string? Find(out string? problem)
     {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(Pattern);
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            using var process = Process.Start(start);
+            if (process is null)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(Pattern);
-            var process = Process.Start(start);
-            return process is null ? new Lookup(null, "fc-match did not start") : new Lookup(process, null);
+                problem = "fc-match did not start";
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(5000);
+            return Accept(output, File.Exists, out problem);
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            return new Lookup(null, $"fc-match could not be run: {e.Message}");
+            problem = $"fc-match could not be run: {e.Message}";
+            return null;
         }
     }
 
@@ -57,35 +66,5 @@ public static class FontLocator
 
         problem = null;
         return output;
-    }
-
-    /// <summary>A fontconfig query under way.</summary>
-    public sealed class Lookup
-    {
-        private readonly Process? process;
-        private readonly string? failure;
-
-        internal Lookup(Process? process, string? failure)
-        {
-            this.process = process;
-            this.failure = failure;
-        }
-
-        /// <summary>Waits for the answer: the font file, or null with the reason.</summary>
-        public string? Finish(out string? problem)
-        {
-            if (process is null)
-            {
-                problem = failure;
-                return null;
-            }
-
-            using (process)
-            {
-                var output = process.StandardOutput.ReadToEnd().Trim();
-                process.WaitForExit(5000);
-                return Accept(output, File.Exists, out problem);
-            }
-        }
     }
 }
