@@ -8,14 +8,17 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupWarmUp.Begin();
+        // The display server is asked on a worker while this thread reads the command line.
+        var asking = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var outcome = Startup.CommandLine.Parse(args, Console.Out, Console.Error);
+        using var display = asking.GetAwaiter().GetResult();
         if (outcome.Options is not { } options)
         {
             return outcome.ExitCode;
         }
 
         // Checked before Raylib is touched: without a display the native library crashes the process.
-        if (DisplayCheck.Problem() is { } problem)
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine("ridgeback: " + problem);
             return CommandLineOutcome.UsageError;
@@ -32,6 +35,6 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        return new DesktopHost(options, dataFolder).Run();
+        return new DesktopHost(options, dataFolder, display).Run();
     }
 }

@@ -23,11 +23,14 @@ internal sealed class DesktopHost
 
     private readonly LaunchOptions options;
     private readonly string dataFolder;
+    private readonly DisplayProbe display;
 
-    public DesktopHost(LaunchOptions options, string dataFolder)
+    /// <param name="display">The display's probe, closed here once the window is open.</param>
+    public DesktopHost(LaunchOptions options, string dataFolder, DisplayProbe display)
     {
         this.options = options;
         this.dataFolder = dataFolder;
+        this.display = display;
     }
 
     public int Run()
@@ -47,6 +50,19 @@ internal sealed class DesktopHost
             }
         }
 
+        var startScene = options.Scene ?? replay?.Header.StartScene ?? ProgramScenes.Start;
+        if (!HasScene(ProgramScenes.All, startScene))
+        {
+            Console.Error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {SceneList(ProgramScenes.All)})");
+            return CommandLineOutcome.UsageError;
+        }
+
+        // settings.json is read on a worker while the world is made; they share nothing, and the settings log
+        // into a log of their own until the world's is attached to the data folder.
+        var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
+        var settingsLog = new Log();
+        var loadingSettings = Task.Factory.StartNew(
+            () => SettingsFile.Load(settingsPath, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var seed = replay?.Header.Seed ?? Random.Shared.Next();
         using var world = new World(new WorldOptions
         {
@@ -62,13 +78,6 @@ internal sealed class DesktopHost
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
 
-        var startScene = options.Scene ?? replay?.Header.StartScene ?? ProgramScenes.Start;
-        if (!HasScene(world, startScene))
-        {
-            Console.Error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {SceneList(world)})");
-            return CommandLineOutcome.UsageError;
-        }
-
         if (options is { Mode: { } mode, Level: { } level })
         {
             if (ProgramScenes.ApplyModeAndLevel is { } apply)
@@ -79,15 +88,12 @@ internal sealed class DesktopHost
             world.Log.Write($"ridgeback: starting with mode {mode}, level {level}");
         }
 
+        var settings = loadingSettings.GetAwaiter().GetResult();
         // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
-        // display server. Nothing on this thread touches the world again until RunWindow joins the build; the
-        // settings log into a log of their own meanwhile.
+        // display server. Nothing on this thread touches the world again until RunWindow joins the build.
         var fixedStep = world.Time.FixedStep;
         var firstScene = Task.Factory.StartNew(
             () => world.LoadSceneNow(startScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
-        var settingsLog = new Log();
-        var settings = SettingsFile.Load(settingsPath, settingsLog);
         using var signals = new QuitSignals();
         InputRecorder? recorder = null;
         try
@@ -151,6 +157,7 @@ internal sealed class DesktopHost
         finally
         {
             Environment.CurrentDirectory = workingFolder;
+            display.Dispose();
         }
 
         try
@@ -224,9 +231,9 @@ internal sealed class DesktopHost
         }
     }
 
-    private static bool HasScene(World world, int index)
+    private static bool HasScene(IReadOnlyList<SceneDef> scenes, int index)
     {
-        foreach (var scene in world.Scenes)
+        foreach (var scene in scenes)
         {
             if (scene.Index == index)
             {
@@ -237,10 +244,10 @@ internal sealed class DesktopHost
         return false;
     }
 
-    private static string SceneList(World world)
+    private static string SceneList(IReadOnlyList<SceneDef> scenes)
     {
         var names = new List<string>();
-        foreach (var scene in world.Scenes)
+        foreach (var scene in scenes)
         {
             names.Add($"{scene.Index} {scene.Name}");
         }
