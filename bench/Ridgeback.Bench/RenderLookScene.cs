@@ -44,6 +44,14 @@ internal static class RenderLookScene
         Shape(scene, "Glass", ShapeKind.Box, new Vector3(-1.2f, 1f, 4f), new Vector3(1f, 2f, 1f), new Rgba(0.4f, 0.9f, 0.5f, 0.45f));
         Shape(scene, "Glow", ShapeKind.Sphere, new Vector3(-3.2f, 2.4f, 5f), new Vector3(0.4f), new Rgba(1f, 0.85f, 0.4f)).Unlit = true;
 
+        // Mirrored placements (one axis scaled negative) wind their triangles the other way round; drawn with the
+        // usual culling they would show their insides. A moving box, a shape with its own mesh, and a static box.
+        Shape(scene, "MirroredBox", ShapeKind.Box, new Vector3(-2.6f, 0.35f, 2.8f), new Vector3(-0.7f, 0.7f, 0.7f), new Rgba(0.85f, 0.3f, 0.3f))
+            .Entity.Transform.LocalRotation = Euler.ToRotation(0f, 30f, 0f);
+        var mirroredPyramid = Shape(scene, "MirroredPyramid", ShapeKind.Box, new Vector3(6f, 0f, 6.5f), new Vector3(-1.5f, 1.5f, 1.5f), new Rgba(0.9f, 0.8f, 0.3f));
+        mirroredPyramid.Mesh = pyramid.Mesh;
+        Shape(scene, "MirroredStatic", ShapeKind.Box, new Vector3(-1.4f, 0.25f, 2.2f), new Vector3(0.5f, 0.5f, -0.5f), new Rgba(0.4f, 0.8f, 0.9f)).IsStatic = true;
+
         var level = scene.Entity("Level1");
         for (var i = 0; i < 6; i++)
         {

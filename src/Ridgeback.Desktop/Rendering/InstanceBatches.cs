@@ -4,19 +4,21 @@ using Ridgeback.Engine.Rendering;
 namespace Ridgeback.Desktop.Rendering;
 
 /// <summary>
-/// Moving primitives grouped by shape and lighting, each with the GPU model matrices of its instances, the colour
-/// packed into the matrix's bottom row (see <see cref="LitShaderSource.InstancedVertex"/>). Reused every frame, so
-/// it allocates only when a group outgrows anything it held before.
+/// Moving primitives grouped by shape, lighting and handedness, each with the GPU model matrices of its instances,
+/// the colour packed into the matrix's bottom row (see <see cref="LitShaderSource.InstancedVertex"/>). A mirrored
+/// placement (a negative scale) turns its triangles' winding around, so those go in batches of their own that are
+/// drawn with the other face culled. Reused every frame, so it allocates only when a group outgrows anything it
+/// held before.
 /// </summary>
 internal sealed class InstanceBatches
 {
-    private readonly Batch[] batches = new Batch[Enum.GetValues<ShapeKind>().Length * 2];
+    private readonly Batch[] batches = new Batch[Enum.GetValues<ShapeKind>().Length * 4];
 
     public InstanceBatches()
     {
         for (var i = 0; i < batches.Length; i++)
         {
-            batches[i] = new Batch((ShapeKind)(i / 2), Unlit: i % 2 == 1);
+            batches[i] = new Batch((ShapeKind)(i / 4), Unlit: (i & 2) != 0, Mirrored: (i & 1) != 0);
         }
     }
 
@@ -34,8 +36,9 @@ internal sealed class InstanceBatches
     public void Add(ShapeRenderer shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        var batch = batches[((int)shape.Shape * 2) + (shape.Unlit ? 1 : 0)];
-        batch.Add(Pack(GpuSpace.ToRaylib(GpuSpace.Model(shape.ModelMatrix)), shape.Color));
+        var model = shape.ModelMatrix;
+        var batch = batches[((int)shape.Shape * 4) + (shape.Unlit ? 2 : 0) + (WorldMeshes.Mirrors(model) ? 1 : 0)];
+        batch.Add(Pack(GpuSpace.ToRaylib(GpuSpace.Model(model)), shape.Color));
     }
 
     /// <summary>A GPU model matrix with the colour in the bottom row that a placement leaves at (0, 0, 0, 1).</summary>
@@ -48,11 +51,14 @@ internal sealed class InstanceBatches
         return raylibModel;
     }
 
-    internal sealed class Batch(ShapeKind shape, bool Unlit)
+    internal sealed class Batch(ShapeKind shape, bool Unlit, bool Mirrored)
     {
         public ShapeKind Shape { get; } = shape;
 
         public bool Unlit { get; } = Unlit;
+
+        /// <summary>Whether every placement in the batch mirrors, so its front faces are wound clockwise.</summary>
+        public bool Mirrored { get; } = Mirrored;
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 

@@ -14,6 +14,10 @@ namespace Ridgeback.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
+    // rlgl's face-culling modes (RL_CULL_FACE_FRONT, RL_CULL_FACE_BACK), which the binding takes as plain numbers.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
     private readonly Material material;
@@ -256,7 +260,7 @@ public sealed class Renderer : IDisposable
             var mesh = shape.Mesh is { } engineMesh ? DynamicMesh(engineMesh) : unitMeshes[(int)shape.Shape];
             lit.SetUnlit(shape.Unlit);
             SetColor(shape.Color);
-            Raylib.DrawMesh(mesh, material, GpuSpace.ToRaylib(GpuSpace.Model(shape.ModelMatrix)));
+            DrawFacing(mesh, shape.ModelMatrix);
         }
 
         lit.SetUnlit(false);
@@ -277,7 +281,7 @@ public sealed class Renderer : IDisposable
             {
                 lit.SetUnlit(shape.Unlit);
                 SetColor(shape.Color);
-                Raylib.DrawMesh(DynamicMesh(engineMesh), material, GpuSpace.ToRaylib(GpuSpace.Model(shape.ModelMatrix)));
+                DrawFacing(DynamicMesh(engineMesh), shape.ModelMatrix);
             }
             else
             {
@@ -294,10 +298,24 @@ public sealed class Renderer : IDisposable
             if (batch.Count > 0)
             {
                 litInstanced.SetUnlit(batch.Unlit);
+                CullFor(batch.Mirrored);
                 Raylib.DrawMeshInstanced(unitMeshes[(int)batch.Shape], instancedMaterial, batch.Transforms, batch.Count);
+                CullFor(mirrored: false);
             }
         }
     }
+
+    /// <summary>One mesh at a world model matrix, with the face culled that the matrix's handedness leaves behind.</summary>
+    private void DrawFacing(GpuMesh mesh, Matrix4x4 worldModel)
+    {
+        var mirrored = WorldMeshes.Mirrors(worldModel);
+        CullFor(mirrored);
+        Raylib.DrawMesh(mesh, material, GpuSpace.ToRaylib(GpuSpace.Model(worldModel)));
+        CullFor(mirrored: false);
+    }
+
+    /// <summary>A mirroring placement turns the winding around, so its front faces arrive clockwise.</summary>
+    private static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
 
     private unsafe void SetColor(Rgba color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = SkyPass.ToColor(color);
 

@@ -25,6 +25,10 @@ public static class WorldMeshes
         return buffer;
     }
 
-    /// <summary>Whether a model matrix mirrors (turns winding around), so culling would hide its front.</summary>
+    /// <summary>
+    /// Whether a world model matrix mirrors (a negative scale on one or three axes), turning the winding of its
+    /// triangles around, so the usual culling would hide its front. Ask it of the world matrix, not the GPU one: the
+    /// conversion to the GPU frame mirrors every placement alike, and the meshes are wound for that.
+    /// </summary>
     public static bool Mirrors(Matrix4x4 model) => model.GetDeterminant() < 0f;
 }

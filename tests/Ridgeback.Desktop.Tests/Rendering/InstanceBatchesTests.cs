@@ -8,16 +8,17 @@ namespace Ridgeback.Desktop.Tests.Rendering;
 public sealed class InstanceBatchesTests
 {
     [Fact]
-    public void Shapes_group_by_kind_and_lighting_whatever_their_colour()
+    public void Shapes_group_by_kind_lighting_and_handedness_whatever_their_colour()
     {
         using var host = new HeadlessHost();
         var batches = new InstanceBatches();
-        void Add(ShapeKind kind, bool unlit, Rgba color)
+        void Add(ShapeKind kind, bool unlit, Rgba color, Vector3? scale = null)
         {
             var shape = host.World.CreateEntity("s").AddComponent<ShapeRenderer>();
             shape.Shape = kind;
             shape.Unlit = unlit;
             shape.Color = color;
+            shape.Transform.LocalScale = scale ?? Vector3.One;
             batches.Add(shape);
         }
 
@@ -28,17 +29,29 @@ public sealed class InstanceBatchesTests
 
         Add(ShapeKind.Box, unlit: true, Rgba.White);
         Add(ShapeKind.Sphere, unlit: false, Rgba.Black);
+        // One axis flipped mirrors the shape; two flipped is a half turn, which does not.
+        Add(ShapeKind.Box, unlit: false, Rgba.White, new Vector3(-1f, 1f, 1f));
+        Add(ShapeKind.Box, unlit: false, Rgba.White, new Vector3(1f, 2f, -0.5f));
+        Add(ShapeKind.Box, unlit: false, Rgba.White, new Vector3(-1f, -1f, 1f));
 
-        var counts = new Dictionary<(ShapeKind, bool), int>();
+        var counts = new Dictionary<(ShapeKind, bool, bool), int>();
         foreach (var batch in batches.All)
         {
             if (batch.Count > 0)
             {
-                counts[(batch.Shape, batch.Unlit)] = batch.Count;
+                counts[(batch.Shape, batch.Unlit, batch.Mirrored)] = batch.Count;
             }
         }
 
-        Assert.Equal(new Dictionary<(ShapeKind, bool), int> { [(ShapeKind.Box, false)] = 40, [(ShapeKind.Box, true)] = 1, [(ShapeKind.Sphere, false)] = 1 }, counts);
+        Assert.Equal(
+            new Dictionary<(ShapeKind, bool, bool), int>
+            {
+                [(ShapeKind.Box, false, false)] = 41,
+                [(ShapeKind.Box, false, true)] = 2,
+                [(ShapeKind.Box, true, false)] = 1,
+                [(ShapeKind.Sphere, false, false)] = 1,
+            },
+            counts);
         batches.Clear();
         Assert.All(batches.All, b => Assert.Equal(0, b.Count));
     }
