@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     private readonly Material material;
     private readonly Material instancedMaterial;
     private readonly InstanceBatches batches = new();
+    private readonly SkyPass sky = new();
     private readonly GpuMesh[] unitMeshes = new GpuMesh[5];
     private readonly Dictionary<EngineMesh, GpuMesh> dynamicMeshes = [];
     private readonly StaticGeometry staticGeometry = new();
@@ -167,8 +168,7 @@ public sealed class Renderer : IDisposable
         var rotation = camera.Transform.Rotation;
 
         Raylib.ClearBackground(SkyPass.ToColor(environment.FogColor));
-        SkyPass.Draw(environment, camera.Transform.Forward, fov, width, height);
-        Rlgl.DrawRenderBatchActive();
+        sky.Draw(environment, rotation, fov, width, height);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, fov, CameraProjection.Perspective));
         Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(GpuSpace.View(position, rotation)));
