@@ -85,19 +85,25 @@ public static class DevelopmentScenes
         var rect = panel.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
         rect.Position = new Vector2(24f, 24f);
-        rect.Size = new Vector2(560f, 190f);
+        rect.Size = new Vector2(560f, 222f);
         panel.AddComponent<UiImage>().CornerRadius = 12f;
         var controller = panel.AddComponent<YardPanel>();
         controller.Eye = eye;
 
-        AddText(scene, panel, "Development yard", 34f, new Vector2(0f, 18f));
-        AddText(scene, panel, $"Visit {visits}. WASD walk, mouse looks, Esc frees the pointer.", 18f, new Vector2(0f, 62f));
+        AddText(scene, panel, "Development yard", 34f, new Vector2(0f, 18f), 1);
+        AddText(
+            scene,
+            panel,
+            $"Visit {visits}. WASD walks and the mouse looks around; Esc frees the pointer. The lamps, the hum and this panel are here to check the renderer, the sound and the UI.",
+            18f,
+            new Vector2(0f, 62f),
+            3);
 
         var button = scene.Entity("ResetButton", panel);
         var buttonRect = button.AddComponent<UiRect>();
         buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(0.5f, 0f);
         buttonRect.Pivot = new Vector2(0.5f, 0f);
-        buttonRect.Position = new Vector2(0f, 112f);
+        buttonRect.Position = new Vector2(0f, 144f);
         buttonRect.Size = new Vector2(260f, 56f);
         button.AddComponent<UiImage>().CornerRadius = 10f;
         button.AddComponent<UiButton>().Bind(controller, nameof(YardPanel.ResetCamera));
@@ -106,7 +112,7 @@ public static class DevelopmentScenes
         label.AddComponent<UiText>().Text = "Back to the start";
     }
 
-    private static void AddText(SceneBuilder scene, Entity parent, string text, float size, Vector2 top)
+    private static void AddText(SceneBuilder scene, Entity parent, string text, float size, Vector2 top, int lines)
     {
         var entity = scene.Entity("Text", parent);
         var rect = entity.AddComponent<UiRect>();
@@ -114,7 +120,7 @@ public static class DevelopmentScenes
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.Position = top;
-        rect.Size = new Vector2(-32f, size * 1.3f);
+        rect.Size = new Vector2(-32f, size * ((1.2f * lines) + 0.1f));
         var label = entity.AddComponent<UiText>();
         label.Text = text;
         label.FontSize = size;

@@ -15,6 +15,9 @@ internal sealed class UiPass : IDisposable
     private const int CornerSegments = 6;
     private const float FocusOutline = 3f;
 
+    /// <summary>Baseline to baseline, as a share of the font size: enough air that accents do not touch descenders.</summary>
+    private const float LineSpacing = 1.2f;
+
     private readonly RendererSettings settings;
     private readonly UiFont font;
     private readonly UiTextCache texts;
@@ -24,7 +27,7 @@ internal sealed class UiPass : IDisposable
     {
         this.settings = settings;
         font = new UiFont(fontJob);
-        texts = new UiTextCache(utf8 => font.Measure(utf8, UiFont.LoadSize));
+        texts = new UiTextCache(utf8 => font.Measure(utf8, UiFont.LoadSize).X);
         if (font.Problem is not null)
         {
             Console.Error.WriteLine("ui: " + font.Problem);
@@ -118,24 +121,38 @@ internal sealed class UiPass : IDisposable
 
     private void DrawText(UiText text, UiBox box, float scale)
     {
-        if (text.Text.Length == 0 || text.Color.A <= 0.002f)
+        var size = text.FontSize * scale;
+        if (text.Text.Length == 0 || text.Color.A <= 0.002f || !(size > 0f))
         {
             return;
         }
 
-        var entry = texts.Get(text);
-        var size = text.FontSize * scale;
-        var extent = entry.SizeAtLoadSize * (size / UiFont.LoadSize);
-        var x = text.Alignment switch
+        // The width in load-size units depends only on the layout in reference units, not on the window's size.
+        var entry = texts.Get(text, box.Width / scale * (UiFont.LoadSize / text.FontSize));
+        var lines = entry.Lines;
+        var toPixels = size / UiFont.LoadSize;
+        var lineHeight = LineSpacing * size;
+        var top = box.Y + ((box.Height - (size + ((lines.Count - 1) * lineHeight))) * 0.5f);
+        var color = SkyPass.ToColor(text.Color);
+        for (var i = 0; i < lines.Count; i++)
         {
-            TextAlignment.Left => box.X,
-            TextAlignment.Right => box.Right - extent.X,
-            _ => box.X + ((box.Width - extent.X) * 0.5f),
-        };
-        var y = box.Y + ((box.Height - extent.Y) * 0.5f);
+            var line = lines[i];
+            if (line.Utf8.Length <= 1)
+            {
+                continue;
+            }
 
-        // Whole pixels keep the bilinear-filtered glyphs crisp.
-        font.Draw(entry.Utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, SkyPass.ToColor(text.Color));
+            var width = line.WidthAtLoadSize * toPixels;
+            var x = text.Alignment switch
+            {
+                TextAlignment.Left => box.X,
+                TextAlignment.Right => box.Right - width,
+                _ => box.X + ((box.Width - width) * 0.5f),
+            };
+
+            // Whole pixels keep the bilinear-filtered glyphs crisp.
+            font.Draw(line.Utf8, new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size, color);
+        }
     }
 
     private static void FillRect(UiBox box, float radius, Color color)

@@ -3,7 +3,10 @@ using Ridgeback.Engine.Rendering;
 
 namespace Ridgeback.Engine.Ui;
 
-/// <summary>A line (or lines) of text in its element's rectangle.</summary>
+/// <summary>
+/// Text in its element's rectangle. A "\n" always starts a new line; with <see cref="Wrap"/> the renderer also
+/// breaks lines at spaces so they stay inside the rectangle's width.
+/// </summary>
 public sealed class UiText : Component
 {
     private string text = "";
@@ -33,4 +36,7 @@ public sealed class UiText : Component
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Bold { get; set; } = true;
+
+    /// <summary>On by default: a paragraph is expected to stay inside its panel, not run out of it.</summary>
+    public bool Wrap { get; set; } = true;
 }
