@@ -8,7 +8,7 @@ namespace Ridgeback.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI over the frame in the UI model's draw order: panels and bars (colour times the cross-fade alpha,
-/// partly filled, rounded), buttons in their normal, hover, pressed and focused looks, and texts.
+/// partly filled, rounded), buttons in their normal, hover, pressed and focused looks, and texts, line by line.
 /// </summary>
 internal sealed class UiPass : IDisposable
 {
