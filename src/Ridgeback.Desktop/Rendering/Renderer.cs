@@ -32,7 +32,6 @@ public sealed class Renderer : IDisposable
     private readonly List<ShapeRenderer> transparent = [];
     private readonly List<ShapeRenderer> viewModel = [];
     private readonly List<Light> lights = [];
-    private readonly List<EngineCamera> cameras = [];
     private readonly Light[] chosenLights = new Light[LitShaderSource.MaxLights];
     private readonly UiPass ui;
     private readonly FrameCounterText fpsText = new();
@@ -98,10 +97,10 @@ public sealed class Renderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var environment = world.Environment;
-        var camera = environment.Has3DView ? MainCamera(world) : null;
+        var camera = environment.Has3DView ? EngineCamera.Main(world) : null;
         if (camera is null)
         {
-            Raylib.ClearBackground(SkyPass.ToColor(environment.Background));
+            Raylib.ClearBackground(VertexColor.ToRaylib(environment.Background));
         }
         else
         {
@@ -141,24 +140,6 @@ public sealed class Renderer : IDisposable
         Raylib.UnloadMaterial(instancedMaterial);
     }
 
-    /// <summary>As <see cref="EngineCamera.Main"/>, through the world's component list, which needs no enumerator.</summary>
-    private EngineCamera? MainCamera(World world)
-    {
-        world.FindAll(cameras);
-        EngineCamera? main = null;
-        foreach (var camera in cameras)
-        {
-            if (camera is { IsMain: true, IsLive: true })
-            {
-                main = camera;
-                break;
-            }
-        }
-
-        cameras.Clear();
-        return main;
-    }
-
     private void DrawWorld(World world, EngineCamera camera, int width, int height)
     {
         var environment = world.Environment;
@@ -167,7 +148,7 @@ public sealed class Renderer : IDisposable
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
 
-        Raylib.ClearBackground(SkyPass.ToColor(environment.FogColor));
+        Raylib.ClearBackground(VertexColor.ToRaylib(environment.FogColor));
         sky.Draw(environment, rotation, fov, width, height);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, fov, CameraProjection.Perspective));
@@ -298,9 +279,9 @@ public sealed class Renderer : IDisposable
             if (batch.Count > 0)
             {
                 litInstanced.SetUnlit(batch.Unlit);
-                CullFor(batch.Mirrored);
+                CullMirrored(batch.Mirrored, true);
                 Raylib.DrawMeshInstanced(unitMeshes[(int)batch.Shape], instancedMaterial, batch.Transforms, batch.Count);
-                CullFor(mirrored: false);
+                CullMirrored(batch.Mirrored, false);
             }
         }
     }
@@ -309,15 +290,24 @@ public sealed class Renderer : IDisposable
     private void DrawFacing(GpuMesh mesh, Matrix4x4 worldModel)
     {
         var mirrored = WorldMeshes.Mirrors(worldModel);
-        CullFor(mirrored);
+        CullMirrored(mirrored, true);
         Raylib.DrawMesh(mesh, material, GpuSpace.ToRaylib(GpuSpace.Model(worldModel)));
-        CullFor(mirrored: false);
+        CullMirrored(mirrored, false);
     }
 
-    /// <summary>A mirroring placement turns the winding around, so its front faces arrive clockwise.</summary>
-    private static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+    /// <summary>
+    /// A mirroring placement turns the winding around, so its front faces arrive clockwise: around its draw the
+    /// other face is culled. Every other draw leaves the culling as it is.
+    /// </summary>
+    private static void CullMirrored(bool mirrored, bool before)
+    {
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(before ? CullFront : CullBack);
+        }
+    }
 
-    private unsafe void SetColor(Rgba color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = SkyPass.ToColor(color);
+    private unsafe void SetColor(Rgba color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = VertexColor.ToRaylib(color);
 
     private GpuMesh DynamicMesh(EngineMesh mesh)
     {

@@ -28,7 +28,7 @@ internal sealed class SkyPass
         for (var i = 0; i < triangles.Count; i++)
         {
             var vertex = triangles[i];
-            var color = ToColor(vertex.Color);
+            var color = VertexColor.From(vertex.Color);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Rlgl.Vertex2f(vertex.Pixel.X, vertex.Pixel.Y);
         }
@@ -36,11 +36,5 @@ internal sealed class SkyPass
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    public static Color ToColor(Rgba c)
-    {
-        var v = VertexColor.From(c);
-        return new Color(v.R, v.G, v.B, v.A);
     }
 }

@@ -105,7 +105,7 @@ internal sealed class UiPass : IDisposable
             var filled = UiFill.Apply(box, image.FillAmount, image.FillOrigin);
             if (filled.Width > 0f && filled.Height > 0f)
             {
-                FillRect(filled, image.CornerRadius * scale, SkyPass.ToColor(color.WithAlpha(alpha)));
+                FillRect(filled, image.CornerRadius * scale, VertexColor.ToRaylib(color.WithAlpha(alpha)));
             }
         }
 
@@ -114,7 +114,7 @@ internal sealed class UiPass : IDisposable
             var outline = FocusOutline * scale;
             var around = new Rectangle(box.X - outline, box.Y - outline, box.Width + (2f * outline), box.Height + (2f * outline));
             var radius = (image.CornerRadius * scale) + outline;
-            var accent = SkyPass.ToColor(Rgba.FromHex(settings.AccentColor));
+            var accent = VertexColor.ToRaylib(Rgba.FromHex(settings.AccentColor));
             Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius), CornerSegments, outline, accent);
         }
     }
@@ -133,7 +133,7 @@ internal sealed class UiPass : IDisposable
         var toPixels = size / UiFont.LoadSize;
         var lineHeight = LineSpacing * size;
         var top = box.Y + ((box.Height - (size + ((lines.Count - 1) * lineHeight))) * 0.5f);
-        var color = SkyPass.ToColor(text.Color);
+        var color = VertexColor.ToRaylib(text.Color);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using Ridgeback.Engine.Rendering;
 
 namespace Ridgeback.Desktop.Rendering;
@@ -13,6 +14,13 @@ public readonly record struct VertexColor(byte R, byte G, byte B, byte A)
 
     public static VertexColor From(Rgba c, Rgba tint) =>
         From(new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+
+    /// <summary>The same colour as raylib's drawing calls take it.</summary>
+    public static Color ToRaylib(Rgba c)
+    {
+        var v = From(c);
+        return new Color(v.R, v.G, v.B, v.A);
+    }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(float.IsFinite(v) ? v : 0f, 0f, 1f) * 255f);
 }
