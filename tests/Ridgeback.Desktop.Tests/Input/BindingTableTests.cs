@@ -108,7 +108,7 @@ public class BindingTableTests
     [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
-    public void Shift_Tab_goes_back_and_only_plain_Tab_goes_forward(bool shift, bool next, bool previous)
+    public void Shift_and_tab_goes_back_and_only_a_plain_tab_goes_forward(bool shift, bool next, bool previous)
     {
         var devices = new FakeDevices();
         devices.Keys.Add((int)KeyboardKey.Tab);

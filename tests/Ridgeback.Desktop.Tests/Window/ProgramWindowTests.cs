@@ -12,7 +12,7 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [Fact]
-    public async Task The_program_draws_a_picture_and_quits_in_order_on_SIGTERM_or_says_it_skipped_without_a_display()
+    public async Task The_program_draws_a_picture_and_quits_in_order_on_a_terminate_signal()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
