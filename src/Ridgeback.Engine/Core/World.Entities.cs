@@ -30,7 +30,10 @@ public sealed partial class World
         return template;
     }
 
-    /// <summary>Marks an entity and its children for removal at the end of the frame.</summary>
+    /// <summary>
+    /// Marks an entity and its children for removal at the end of the frame; one asked for while a scene unloads
+    /// (from an OnDestroy of the old scene) goes with the old scene, before the new one is built.
+    /// </summary>
     public void Destroy(Entity entity)
     {
         ArgumentNullException.ThrowIfNull(entity);

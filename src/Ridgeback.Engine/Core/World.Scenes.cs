@@ -98,9 +98,10 @@ public sealed partial class World
             RemoveNow(leaving[i]);
         }
 
-        removals.Clear();
+        // An OnDestroy above may have destroyed a survivor, and a load carried out between frames finds destroys
+        // not yet carried out: both go now, with the old scene, before the new one is built and could see them.
+        RunRemovals();
         Physics.ClearPendingEvents();
-        CompactComponents();
     }
 
     private void CreateBuiltComponents(int firstNew)
