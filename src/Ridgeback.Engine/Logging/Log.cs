@@ -35,8 +35,10 @@ public sealed class Log : IDisposable
         this.console = console;
     }
 
+    /// <summary>The latest lines, oldest first; the oldest are forgotten once there are many thousands.</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>Whether lines go to standard output (or the writer given) as well; off until a host turns it on.</summary>
     public bool WriteToConsole { get; set; }
 
     /// <summary>The file lines are appended to, or null when there is none.</summary>
