@@ -200,7 +200,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_survivor_destroyed_from_an_OnDestroy_of_the_unload_goes_with_the_old_scene_and_later_destroys_still_work()
+    public void A_survivor_destroyed_from_a_destroy_hook_of_the_unload_goes_with_the_old_scene_and_later_destroys_still_work()
     {
         Entity? keeper = null;
         using var host = new HostFor(
