@@ -87,7 +87,7 @@ public sealed class UiFocusTests
         var (ui, _, _, _) = Menu();
         using var __ = ui;
         ui.Cover(new Vector2(0, 300), new Vector2(100, 40));
-        var drawList = new List<Ridgeback.Engine.Core.Component>();
+        var drawList = new List<UiDrawItem>();
         ui.Host.Input.SetPointer(new Vector2(300, 300), false);
         ui.Key("UiNext");
         ui.Host.Step(10);
