@@ -249,7 +249,22 @@ public sealed class UiSystem
             }
         }
 
-        return input.GetButtonDown(UiActions.Submit) ? Focused : null;
+        // The focus may sit on a button that is not laid out this frame (its rectangle is off, or its group has
+        // faded it out); it keeps the focus for when it shows again, but what cannot be seen cannot be pressed.
+        return input.GetButtonDown(UiActions.Submit) && Focused is { } focused && IsLaidOut(focused) ? focused : null;
+    }
+
+    private bool IsLaidOut(UiButton button)
+    {
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i].Button == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int Move(int current, bool next, bool previous, bool up, bool down, bool left, bool right)

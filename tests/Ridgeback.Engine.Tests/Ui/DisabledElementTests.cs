@@ -37,8 +37,13 @@ public sealed class DisabledElementTests
 
         Assert.Equal(drawn, string.Join('|', DrawnNames(host)));
         Assert.Equal(pressed, string.Join(' ', journal));
-        var hit = host.World.Ui.HitTest(OnOk);
-        Assert.Equal(pressed.Contains("ok", StringComparison.Ordinal), hit == parts["ok"]);
+        var okIsPressable = pressed.Contains("ok", StringComparison.Ordinal);
+        Assert.Equal(okIsPressable, host.World.Ui.HitTest(OnOk) == parts["ok"]);
+
+        journal.Clear();
+        host.World.Ui.Focus(parts["ok"].GetComponent<UiButton>());
+        Tap(host, "UiSubmit");
+        Assert.Equal(okIsPressable, journal.Contains("ok"));
     }
 
     private static Dictionary<string, Entity> Build(World world, List<string> journal)

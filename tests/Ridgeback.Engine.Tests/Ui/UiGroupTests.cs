@@ -80,14 +80,18 @@ public sealed class UiGroupTests
         var inner = Box(outer.Entity, "inner", 0, 0, 1280, 720).AddComponent<UiGroup>();
         inner.Alpha = innerAlpha;
         inner.CatchesPressesWhenTransparent = innerCatches;
-        Button(inner.Entity, "top", 100, 100, journal);
+        var top = Button(inner.Entity, "top", 100, 100, journal);
 
         Click(host, OnButtons);
         Tap(host, "UiNext");
-
         Assert.Equal([expected], journal);
         Assert.Equal(expected, host.World.Ui.Focused?.Entity.Name);
         Assert.Equal(expected == "top", DrawnNames(host).Contains("top UiImage"));
+
+        journal.Clear();
+        host.World.Ui.Focus(top); // as a screen gives its default button the focus
+        Tap(host, "UiSubmit");
+        Assert.Equal(expected == "top", journal.Contains("top"));
     }
 
     [Fact]
