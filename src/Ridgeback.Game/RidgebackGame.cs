@@ -11,10 +11,17 @@ public static class RidgebackGame
     public const string ModeOption = "mode";
     public const string LevelOption = "level";
 
-    public static GameDefinition Definition { get; } = new()
+    /// <summary>The game with the default settings, as tests and bots run it.</summary>
+    public static GameDefinition Definition { get; } = Create(new GameOptions());
+
+    /// <summary>
+    /// The game built with the player's settings. The scenes read <paramref name="options"/> each time they
+    /// load, so a setting changed while the game runs holds from the next screen on.
+    /// </summary>
+    public static GameDefinition Create(GameOptions options) => new()
     {
         Title = "Ridgeback",
-        Scenes = BuildList.All,
+        Scenes = BuildList.Create(options),
         StartScene = (int)SceneId.Splash,
         LaunchOptions =
         [

@@ -9,14 +9,27 @@ namespace Ridgeback.Game.Scenes.Ui;
 /// </summary>
 public sealed class DefaultFocus : Component
 {
+    private bool pending;
+
     public UiButton? Button { get; set; }
 
-    protected override void OnShow() => Focus();
+    // The panel hears it is shown before everything inside it is; the focus waits for the panel's next frame,
+    // when its buttons are shown too.
+    protected override void OnShow() => pending = true;
 
     protected override void OnStart() => Focus();
 
+    protected override void OnFrame()
+    {
+        if (pending)
+        {
+            Focus();
+        }
+    }
+
     private void Focus()
     {
+        pending = false;
         if (Button is { } button)
         {
             World.Ui.Focus(button);
