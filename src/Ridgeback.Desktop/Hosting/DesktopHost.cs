@@ -19,8 +19,6 @@ namespace Ridgeback.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost
 {
-    private const int UnfocusedFrameRate = 30;
-
     private readonly LaunchOptions options;
     private readonly string dataFolder;
     private readonly DisplayProbe display;
@@ -89,6 +87,7 @@ internal sealed class DesktopHost
         }
 
         var settings = loadingSettings.GetAwaiter().GetResult();
+        settings.Log = world.Log;
         // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
         // display server. Nothing on this thread touches the world again until RunWindow joins the build.
         var fixedStep = world.Time.FixedStep;
@@ -164,7 +163,8 @@ internal sealed class DesktopHost
         {
             // Esc belongs to the game (pause, back); quitting is the menu's or the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(DesktopSettings.MinWindowWidth, DesktopSettings.MinWindowHeight);
+            Raylib.SetWindowMinSize(WindowSizeLimits.MinWidth, WindowSizeLimits.MinHeight);
+            LiveSettings.FitToMonitor(size, options.Size is not null, settings, world.Log);
             var fullscreen = options.Fullscreen ?? settings.Fullscreen;
             if (fullscreen)
             {
@@ -269,7 +269,7 @@ internal sealed class DesktopHost
         string dataFolder)
     {
         private readonly InputSink sink = new(world.Input, recorder);
-        private readonly InputMapper mapper = new(settings.Bindings);
+        private readonly LiveSettings live = new(settings, renderer, sound, mirror, application, options.Mute, world.Log);
         private readonly RaylibDevices devices = new();
         private readonly FixedStepper stepper = new(world.Time.FixedStep);
         private bool captured;
@@ -305,8 +305,8 @@ internal sealed class DesktopHost
 
                 if (Raylib.IsWindowResized() && !Fullscreen)
                 {
-                    settings.WindowWidth = Math.Max(DesktopSettings.MinWindowWidth, Raylib.GetScreenWidth());
-                    settings.WindowHeight = Math.Max(DesktopSettings.MinWindowHeight, Raylib.GetScreenHeight());
+                    settings.WindowWidth = Raylib.GetScreenWidth();
+                    settings.WindowHeight = Raylib.GetScreenHeight();
                 }
 
                 var screenshot = Raylib.IsKeyPressed(KeyboardKey.F12) || frames + 1 == options.ScreenshotAfterFrames;
@@ -316,7 +316,7 @@ internal sealed class DesktopHost
                     sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                     if (focused)
                     {
-                        mapper.Sample(devices, sink, (float)elapsed, captured, dropNextMouseDelta, settings.Look);
+                        live.Mapper.Sample(devices, sink, (float)elapsed, captured, dropNextMouseDelta, live.Look);
                         dropNextMouseDelta = false;
                     }
                 }
@@ -331,8 +331,7 @@ internal sealed class DesktopHost
                 }
 
                 mirror.Update(world);
-                renderer.Settings.FieldOfView = settings.FieldOfView;
-                renderer.Settings.ShowFps = settings.ShowFps;
+                live.ApplyPending();
                 renderer.Draw(world);
                 if (screenshot)
                 {
@@ -380,7 +379,7 @@ internal sealed class DesktopHost
         }
 
         private void ApplyFrameCap(bool focused) =>
-            Raylib.SetTargetFPS(focused ? settings.FrameCap : UnfocusedFrameRate);
+            Raylib.SetTargetFPS(focused ? settings.FrameCap : LiveSettings.UnfocusedFrameRate);
 
         private void ToggleFullscreen()
         {

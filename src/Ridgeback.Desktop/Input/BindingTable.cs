@@ -19,7 +19,7 @@ public sealed class BindingTable
         var table = new BindingTable();
         foreach (var (action, isAxis, defaults) in InputActions.All)
         {
-            table.actions.Add(new BoundAction(action, isAxis, ParseAll(defaults)));
+            table.actions.Add(new BoundAction(action, isAxis, ParseAll(defaults), KeptBindings(action)));
         }
 
         table.ComputeShadows();
@@ -43,10 +43,10 @@ public sealed class BindingTable
     public string[] Describe(string action)
     {
         var bound = Find(action) ?? throw new ArgumentException($"There is no action named '{action}'.", nameof(action));
-        var names = new string[bound.Bindings.Length];
+        var names = new string[bound.Chosen.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = BindingNames.Format(bound.Bindings[i]);
+            names[i] = BindingNames.Format(bound.Chosen[i]);
         }
 
         return names;
@@ -73,10 +73,23 @@ public sealed class BindingTable
             }
         }
 
-        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed);
+        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed, KeptBindings(action));
         ComputeShadows();
         error = null;
         return true;
+    }
+
+    private static Binding[] KeptBindings(string action)
+    {
+        foreach (var (name, bindings) in InputActions.Fixed)
+        {
+            if (name == action)
+            {
+                return ParseAll(bindings);
+            }
+        }
+
+        return [];
     }
 
     private static Binding[] ParseAll(string[] names)

@@ -37,6 +37,16 @@ public static class InputActions
         ("UiCancel", false, ["Key:Escape", "Pad:B"]),
     ];
 
+    /// <summary>
+    /// Bindings an action keeps whatever settings.json says, on top of its own: with every key of "Pause" or
+    /// "UiCancel" unbound, the player could never pause again or leave a menu.
+    /// </summary>
+    public static IReadOnlyList<(string Action, string[] Bindings)> Fixed { get; } =
+    [
+        ("Pause", ["Key:Escape", "Pad:Back"]),
+        ("UiCancel", ["Key:Escape", "Pad:B", "Pad:Back"]),
+    ];
+
     public static bool TryFind(string action, out bool isAxis)
     {
         foreach (var entry in All)

@@ -19,10 +19,10 @@ public readonly record struct WindowSize(int Width, int Height)
             return false;
         }
 
-        if (width < DesktopSettings.MinWindowWidth || height < DesktopSettings.MinWindowHeight ||
-            width > DesktopSettings.MaxWindowSide || height > DesktopSettings.MaxWindowSide)
+        if (width < WindowSizeLimits.MinWidth || height < WindowSizeLimits.MinHeight ||
+            width > WindowSizeLimits.MaxWidth || height > WindowSizeLimits.MaxHeight)
         {
-            error = $"--size: {width}x{height} is outside {DesktopSettings.MinWindowWidth}x{DesktopSettings.MinWindowHeight} to {DesktopSettings.MaxWindowSide}x{DesktopSettings.MaxWindowSide}";
+            error = $"--size: {width}x{height} is outside {WindowSizeLimits.MinWidth}x{WindowSizeLimits.MinHeight} to {WindowSizeLimits.MaxWidth}x{WindowSizeLimits.MaxHeight}";
             return false;
         }
 

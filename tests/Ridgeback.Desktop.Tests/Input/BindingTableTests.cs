@@ -106,6 +106,25 @@ public class BindingTableTests
     }
 
     [Theory]
+    [InlineData("Pause", "Key:Escape")]
+    [InlineData("Pause", "Pad:Back")]
+    [InlineData("UiCancel", "Key:Escape")]
+    [InlineData("UiCancel", "Pad:B")]
+    [InlineData("UiCancel", "Pad:Back")]
+    public void Pause_and_back_keep_Esc_and_the_pad_back_buttons_with_every_key_unbound(string action, string kept)
+    {
+        var table = BindingTable.CreateDefault();
+        Assert.True(table.TryRebind(action, [], out _));
+        Assert.True(BindingNames.TryParse(kept, out var binding, out _));
+        var devices = new FakeDevices { IsGamepadAvailable = true };
+        Press(devices, binding);
+
+        Assert.True(Sample(devices, table).GetButtonDown(action), $"{action} on {kept}");
+        // What the player chose is what the file keeps: the kept keys are not written in.
+        Assert.Empty(table.Describe(action));
+    }
+
+    [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
     public void Shift_Tab_goes_back_and_only_plain_Tab_goes_forward(bool shift, bool next, bool previous)

@@ -58,6 +58,8 @@ public class CommandLineTests
     [InlineData("99999999999x720", "not a size")]
     [InlineData("10x10", "outside")]
     [InlineData("20000x720", "outside")]
+    [InlineData("16384x16384", "outside 320x200 to 7680x4320")]
+    [InlineData("7681x4320", "outside")]
     public void A_bad_size_is_status_2_with_a_message(string size, string expected)
     {
         var (outcome, _, error) = Parse("--size", size);
