@@ -88,6 +88,7 @@ internal sealed class DesktopHost
 
         var settings = loadingSettings.GetAwaiter().GetResult();
         settings.Log = world.Log;
+        world.Settings = new ProgramSettings(settings, () => SaveSettings(settings, settingsPath, world));
         // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
         // display server. Nothing on this thread touches the world again until RunWindow joins the build.
         var fixedStep = world.Time.FixedStep;

@@ -49,6 +49,12 @@ public sealed class AddressSetting : ValueSetting<string>
 
     public override string Format(string value) => value;
 
+    public override bool TryParse(string text, out string value)
+    {
+        value = text;
+        return text is not null;
+    }
+
     // A refused address may hold control characters; the log shows them escaped.
     private static string Quote(string? value) => value is null ? "nothing" : JsonValue.Create(value).ToJsonString();
 }

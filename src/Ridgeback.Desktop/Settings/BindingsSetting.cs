@@ -80,6 +80,12 @@ public sealed class BindingsSetting : Setting
         root[Key] = table;
     }
 
+    internal override bool TrySetText(DesktopSettings settings, string text, out string? error)
+    {
+        error = $"'{Key}' are changed one action at a time";
+        return false;
+    }
+
     public override string Describe(DesktopSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);

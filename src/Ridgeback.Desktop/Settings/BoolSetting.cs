@@ -29,5 +29,11 @@ public sealed class BoolSetting : ValueSetting<bool>
 
     private protected override JsonNode ToJson(bool value) => JsonValue.Create(value);
 
+    public override bool TryParse(string text, out bool value)
+    {
+        value = text == "true";
+        return value || text == "false";
+    }
+
     public override string Format(bool value) => value ? "true" : "false";
 }

@@ -30,16 +30,19 @@ public sealed class EnumSetting<TEnum> : ValueSetting<TEnum>
     private protected override bool TryRead(JsonValue json, out TEnum value, out string? problem)
     {
         problem = null;
+        value = Default;
+        return json.TryGetValue<string>(out var text) && TryParse(text, out value);
+    }
+
+    public override bool TryParse(string text, out TEnum value)
+    {
         // Only names: Enum.TryParse would also take "2" or "on, off".
-        if (json.TryGetValue<string>(out var text))
+        foreach (var choice in Choices)
         {
-            foreach (var choice in Choices)
+            if (string.Equals(Format(choice), text, StringComparison.OrdinalIgnoreCase))
             {
-                if (string.Equals(Format(choice), text, StringComparison.OrdinalIgnoreCase))
-                {
-                    value = choice;
-                    return true;
-                }
+                value = choice;
+                return true;
             }
         }
 

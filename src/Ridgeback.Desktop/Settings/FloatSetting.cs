@@ -46,6 +46,9 @@ public sealed class FloatSetting : ValueSetting<float>
 
     private protected override JsonNode ToJson(float value) => JsonValue.Create(value);
 
+    public override bool TryParse(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
     public override string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private float Clamp(double value, out string? problem)

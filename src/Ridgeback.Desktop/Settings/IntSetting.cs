@@ -43,6 +43,9 @@ public sealed class IntSetting : ValueSetting<int>
 
     private protected override JsonNode ToJson(int value) => JsonValue.Create(value);
 
+    public override bool TryParse(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
     public override string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private double Clamp(double value, out string? problem)

@@ -33,6 +33,9 @@ public abstract class Setting
 
     internal abstract void Write(DesktopSettings settings, JsonObject root);
 
+    /// <summary>Sets the value from its text form, as <see cref="Describe"/> gives it.</summary>
+    internal abstract bool TrySetText(DesktopSettings settings, string text, out string? error);
+
     /// <summary>The value as the log and the options screen show it.</summary>
     public abstract string Describe(DesktopSettings settings);
 }

@@ -28,6 +28,23 @@ public abstract class ValueSetting<T> : Setting
 
     public abstract string Format(T value);
 
+    /// <summary>The value a text in the form <see cref="Format"/> writes stands for; false when it stands for none.</summary>
+    public abstract bool TryParse(string text, out T value);
+
+    internal override bool TrySetText(DesktopSettings settings, string text, out string? error)
+    {
+        if (!TryParse(text, out var value))
+        {
+            error = $"'{Key}' should be {Expected}, not '{text}'";
+            return false;
+        }
+
+        Legal(value, settings.Get(this), out var problem);
+        settings.Set(this, value);
+        error = problem is null ? null : $"'{Key}' {problem}";
+        return problem is null;
+    }
+
     internal override object CreateSlot() => new SettingSlot<T>(Default);
 
     internal override void Read(JsonObject root, DesktopSettings settings, Log log)
