@@ -8,6 +8,7 @@ public sealed class BoundAction
         Name = name;
         IsAxis = isAxis;
         Chosen = chosen;
+        Kept = kept;
         var all = new List<Binding>(chosen);
         foreach (var binding in kept)
         {
@@ -30,6 +31,9 @@ public sealed class BoundAction
 
     /// <summary>The sources the player chose (or the defaults), as settings.json keeps them.</summary>
     public Binding[] Chosen { get; }
+
+    /// <summary>The sources the action keeps whatever is chosen (Esc for pause and back).</summary>
+    public Binding[] Kept { get; }
 
     /// <summary>
     /// For each binding, the modifiers that hand its key over to another binding: plain Tab is "UiNext", but

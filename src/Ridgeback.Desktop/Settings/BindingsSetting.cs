@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Input;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
@@ -15,7 +16,7 @@ public sealed class BindingsSetting : Setting
     {
     }
 
-    internal override object CreateSlot() => new SettingSlot<BindingTable>(BindingTable.CreateDefault());
+    internal override object CreateSlot(IReadOnlyList<InputAction> inputs) => new SettingSlot<BindingTable>(BindingTable.CreateDefault(inputs));
 
     internal override void Read(JsonObject root, DesktopSettings settings, Log log)
     {

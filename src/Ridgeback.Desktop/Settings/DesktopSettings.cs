@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Input;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
@@ -13,13 +14,15 @@ public sealed class DesktopSettings
 {
     private readonly object[] slots;
 
-    public DesktopSettings()
+    /// <param name="inputs">The game's actions, whose default bindings the settings start with.</param>
+    public DesktopSettings(IReadOnlyList<InputAction> inputs)
     {
+        ArgumentNullException.ThrowIfNull(inputs);
         var all = SettingsTable.All;
         slots = new object[all.Count];
         for (var i = 0; i < all.Count; i++)
         {
-            slots[i] = all[i].CreateSlot();
+            slots[i] = all[i].CreateSlot(inputs);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
@@ -26,7 +27,7 @@ public abstract class Setting
     /// <summary>Hands the current value to its target; null when the value is read where it is used, or at start.</summary>
     internal Action<ISettingsTarget, DesktopSettings>? Apply { get; }
 
-    internal abstract object CreateSlot();
+    internal abstract object CreateSlot(IReadOnlyList<InputAction> inputs);
 
     /// <summary>Reads the key from the file into the settings; a bad value keeps the default, with a log line.</summary>
     internal abstract void Read(JsonObject root, DesktopSettings settings, Log log);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 using Ridgeback.Engine.Storage;
 
@@ -26,11 +27,12 @@ public static class SettingsFile
         AllowDuplicateProperties = false,
     };
 
-    public static DesktopSettings Load(string path, Log log)
+    /// <param name="inputs">The game's actions, whose bindings the file may change.</param>
+    public static DesktopSettings Load(string path, IReadOnlyList<InputAction> inputs, Log log)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new DesktopSettings();
+        var settings = new DesktopSettings(inputs);
         DiscardInterruptedSave(path, log);
         var source = path;
         if (!File.Exists(path))

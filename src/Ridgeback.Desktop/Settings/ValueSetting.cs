@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
@@ -45,7 +46,7 @@ public abstract class ValueSetting<T> : Setting
         return problem is null;
     }
 
-    internal override object CreateSlot() => new SettingSlot<T>(Default);
+    internal override object CreateSlot(IReadOnlyList<InputAction> inputs) => new SettingSlot<T>(Default);
 
     internal override void Read(JsonObject root, DesktopSettings settings, Log log)
     {

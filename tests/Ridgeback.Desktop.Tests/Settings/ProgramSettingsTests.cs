@@ -18,7 +18,7 @@ public class ProgramSettingsTests
     [InlineData("rateUrl", "javascript:alert(1)", false, "https://ridgeback.example/rate")]
     public void Game_code_sets_a_setting_from_its_text_and_hears_of_the_change(string key, string text, bool accepted, string expected)
     {
-        var settings = new DesktopSettings();
+        var settings = new DesktopSettings(TestGame.Inputs);
         var program = new ProgramSettings(settings, () => { });
         var heard = new List<string>();
         program.Changed += heard.Add;
@@ -34,7 +34,7 @@ public class ProgramSettingsTests
     [Fact]
     public void Unknown_keys_are_refused_and_bindings_go_through_their_own_calls()
     {
-        var program = new ProgramSettings(new DesktopSettings(), () => { });
+        var program = new ProgramSettings(new DesktopSettings(TestGame.Inputs), () => { });
 
         Assert.False(program.TrySet("brightness", "1", out var error));
         Assert.Contains("no setting named 'brightness'", error, StringComparison.Ordinal);

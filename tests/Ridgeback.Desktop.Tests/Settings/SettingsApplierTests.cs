@@ -5,7 +5,7 @@ namespace Ridgeback.Desktop.Tests.Settings;
 
 public sealed class SettingsApplierTests : IDisposable
 {
-    private readonly DesktopSettings settings = new();
+    private readonly DesktopSettings settings = new(TestGame.Inputs);
     private readonly FakeSettingsTarget target = new();
     private readonly Log log = new();
     private readonly SettingsApplier applier;

@@ -12,8 +12,8 @@ public class SettingsFileTests
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsFile.FileName);
-        var defaults = new DesktopSettings();
-        var settings = new DesktopSettings();
+        var defaults = new DesktopSettings(TestGame.Inputs);
+        var settings = new DesktopSettings(TestGame.Inputs);
         foreach (var setting in SettingsTable.All)
         {
             SetToAnotherLegalValue(settings, setting);
@@ -22,7 +22,7 @@ public class SettingsFileTests
 
         SettingsFile.Save(settings, path);
         using var log = new Log();
-        var read = SettingsFile.Load(path, log);
+        var read = SettingsFile.Load(path, TestGame.Inputs, log);
 
         foreach (var setting in SettingsTable.All)
         {
@@ -38,7 +38,7 @@ public class SettingsFileTests
         using var folder = new TempFolder();
         using var log = new Log();
 
-        var settings = SettingsFile.Load(folder.File(SettingsFile.FileName), log);
+        var settings = SettingsFile.Load(folder.File(SettingsFile.FileName), TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
         Assert.False(settings.Multisampling);
@@ -64,7 +64,7 @@ public class SettingsFileTests
         File.WriteAllBytes(path, content);
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
         Assert.Equal(["Key:Space", "Pad:A"], settings.Bindings.Describe("Jump"));
@@ -77,7 +77,7 @@ public class SettingsFileTests
 
         // The next start finds no file, not the damaged one again.
         using var next = new Log();
-        SettingsFile.Load(path, next);
+        SettingsFile.Load(path, TestGame.Inputs, next);
         Assert.Contains("no ", Assert.Single(next.Lines), StringComparison.Ordinal);
     }
 
@@ -90,7 +90,7 @@ public class SettingsFileTests
         for (var i = 0; i < 3; i++)
         {
             File.WriteAllText(path, "{ damaged " + i);
-            SettingsFile.Load(path, log);
+            SettingsFile.Load(path, TestGame.Inputs, log);
         }
 
         var asides = Directory.GetFiles(folder.Path, SettingsFile.FileName + ".damaged-*");
@@ -106,7 +106,7 @@ public class SettingsFileTests
         var path = folder.File(SettingsFile.FileName);
         Directory.CreateDirectory(Path.Combine(path, "in the way"));
 
-        Assert.ThrowsAny<IOException>(() => SettingsFile.Save(new DesktopSettings(), path));
+        Assert.ThrowsAny<IOException>(() => SettingsFile.Save(new DesktopSettings(TestGame.Inputs), path));
 
         Assert.Equal([path], Directory.GetFileSystemEntries(folder.Path));
     }
@@ -119,7 +119,7 @@ public class SettingsFileTests
         File.WriteAllText(path + ".bak", """{ "fieldOfView": 88 }""");
         using var log = new Log();
 
-        Assert.Equal(88f, SettingsFile.Load(path, log).FieldOfView);
+        Assert.Equal(88f, SettingsFile.Load(path, TestGame.Inputs, log).FieldOfView);
         Assert.Contains("backup", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
@@ -134,7 +134,7 @@ public class SettingsFileTests
             """);
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
         settings.FieldOfView = 100f;
         SettingsFile.Save(settings, path);
 
@@ -177,7 +177,7 @@ public class SettingsFileTests
         File.WriteAllText(path, string.Create(CultureInfo.InvariantCulture, $"{{ \"{key}\": {value} }}"));
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
         SettingsFile.Save(settings, path);
 
         var setting = SettingsTable.Find(key)!;
@@ -186,7 +186,7 @@ public class SettingsFileTests
         Assert.Contains($"'{key}'", line, StringComparison.Ordinal);
         Assert.Contains("outside", line, StringComparison.Ordinal);
         using var again = new Log();
-        Assert.Equal(expected, setting.Describe(SettingsFile.Load(path, again)));
+        Assert.Equal(expected, setting.Describe(SettingsFile.Load(path, TestGame.Inputs, again)));
         Assert.Empty(again.Lines);
     }
 
@@ -198,7 +198,7 @@ public class SettingsFileTests
         File.WriteAllText(path, """{ "fieldOfView": "wide", "frameCap": 7, "windowWidth": 1024.5, "onScreenControls": "sometimes", "invertY": true }""");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
         Assert.Equal(SettingsTable.FrameCap.Min, settings.FrameCap);
@@ -217,7 +217,7 @@ public class SettingsFileTests
         File.WriteAllText(path, """{ "bindings": { "Jump": ["Key:Spacebar"], "Reload": ["Key:T"] } }""");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
         SettingsFile.Save(settings, path);
 
         Assert.Equal(["Key:Space", "Pad:A"], settings.Bindings.Describe("Jump"));
@@ -242,7 +242,7 @@ public class SettingsFileTests
         File.WriteAllText(path, $$"""{ "rateUrl": {{json}}, "privacyPolicyUrl": "http://elsewhere.example/privacy" }""");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(SettingsTable.RateUrl.Default, settings.RateUrl);
         Assert.Equal("http://elsewhere.example/privacy", settings.PrivacyPolicyUrl);
@@ -266,7 +266,7 @@ public class SettingsFileTests
         File.WriteAllText(path, $$"""{ "bindings": { "{{action}}": [] } }""");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Empty(settings.Bindings.Describe(action));
         var line = Assert.Single(log.Lines);

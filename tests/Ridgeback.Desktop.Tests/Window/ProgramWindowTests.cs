@@ -12,7 +12,7 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [Fact]
-    public async Task The_program_draws_a_picture_and_quits_in_order_on_SIGTERM_or_says_it_skipped_without_a_display()
+    public async Task The_program_draws_a_picture_and_quits_in_order_on_a_terminate_signal()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -34,7 +34,8 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
         var alsa = folder.File("alsa-null.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        foreach (var argument in new[] { program, "--data-dir", folder.Path, "--windowed", "--size", "640x360", "--screenshot-after-frames", "20" })
+        // The development yard: a lit 3D scene with a UI panel, so the picture shows the renderer at work.
+        foreach (var argument in new[] { program, "--data-dir", folder.Path, "--scene", "100", "--windowed", "--size", "640x360", "--screenshot-after-frames", "20" })
         {
             start.ArgumentList.Add(argument);
         }
