@@ -306,8 +306,8 @@ internal sealed class DesktopHost
                     world.Step();
                 }
 
-                mirror.Update(world);
                 live.ApplyPending();
+                mirror.Update(world);
                 renderer.Draw(world);
                 if (screenshot)
                 {

@@ -133,7 +133,7 @@ public static class SafeFile
 
         if (!Utf8.IsValid(text.Span))
         {
-            problem = $"it is not UTF-8 text (a bad byte near offset {FirstBadByte(text.Span)})";
+            problem = $"not UTF-8 text: a bad byte at offset {FirstBadByte(text.Span)}";
             text = default;
             return false;
         }
