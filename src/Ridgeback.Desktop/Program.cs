@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        ConsoleStreams.MakeSafe();
         StartupWarmUp.Begin();
         // The display server is asked on a worker while this thread reads the command line.
         var asking = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -35,6 +36,11 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        return new DesktopHost(options, dataFolder, display).Run();
+        if (LaunchPlan.Prepare(options, ProgramScenes.All, ProgramScenes.Start, Console.Error) is not { } plan)
+        {
+            return CommandLineOutcome.UsageError;
+        }
+
+        return new DesktopHost(plan, dataFolder, display).Run();
     }
 }

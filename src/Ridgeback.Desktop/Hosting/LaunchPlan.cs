@@ -1,0 +1,110 @@
+using Ridgeback.Desktop.Input;
+using Ridgeback.Desktop.Startup;
+using Ridgeback.Engine.Core;
+
+namespace Ridgeback.Desktop.Hosting;
+
+/// <summary>
+/// The command line's options checked against the files and scenes they name, before the world or the window
+/// exist: the replay read, the start scene found, the recording opened. Disposing ends the recording.
+/// </summary>
+internal sealed class LaunchPlan : IDisposable
+{
+    private const float DefaultFixedStep = 1f / 60f;
+
+    private LaunchPlan(LaunchOptions options, InputReplay? replay, InputRecorder? recorder, int startScene, int seed, float fixedStep)
+    {
+        Options = options;
+        Replay = replay;
+        Recorder = recorder;
+        StartScene = startScene;
+        Seed = seed;
+        FixedStep = fixedStep;
+    }
+
+    public LaunchOptions Options { get; }
+
+    public InputReplay? Replay { get; }
+
+    public InputRecorder? Recorder { get; }
+
+    public int StartScene { get; }
+
+    public int Seed { get; }
+
+    public float FixedStep { get; }
+
+    /// <summary>The plan, or null after one "ridgeback: ..." line on <paramref name="error"/> (exit status 2).</summary>
+    public static LaunchPlan? Prepare(LaunchOptions options, IReadOnlyList<SceneDef> scenes, int defaultScene, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        InputReplay? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            try
+            {
+                replay = InputReplay.Load(replayPath);
+            }
+            catch (Exception e) when (IsFileProblem(e) || e is FormatException)
+            {
+                error.WriteLine($"ridgeback: --replay: {e.Message}");
+                return null;
+            }
+        }
+
+        var startScene = options.Scene ?? replay?.Header.StartScene ?? defaultScene;
+        if (!HasScene(scenes, startScene))
+        {
+            error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {SceneList(scenes)})");
+            return null;
+        }
+
+        var seed = replay?.Header.Seed ?? Random.Shared.Next();
+        var fixedStep = replay?.Header.FixedStep ?? DefaultFixedStep;
+        InputRecorder? recorder = null;
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                recorder = InputRecorder.Create(recordPath, new RecordingHeader(seed, fixedStep, startScene));
+            }
+            catch (Exception e) when (IsFileProblem(e))
+            {
+                error.WriteLine($"ridgeback: --record: cannot write '{recordPath}': {e.Message}");
+                return null;
+            }
+        }
+
+        return new LaunchPlan(options, replay, recorder, startScene, seed, fixedStep);
+    }
+
+    public void Dispose() => Recorder?.Dispose();
+
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+
+    private static bool HasScene(IReadOnlyList<SceneDef> scenes, int index)
+    {
+        foreach (var scene in scenes)
+        {
+            if (scene.Index == index)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string SceneList(IReadOnlyList<SceneDef> scenes)
+    {
+        var names = new List<string>();
+        foreach (var scene in scenes)
+        {
+            names.Add($"{scene.Index} {scene.Name}");
+        }
+
+        return string.Join(", ", names);
+    }
+}
