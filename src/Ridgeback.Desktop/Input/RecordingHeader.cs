@@ -14,5 +14,5 @@ public sealed record RecordingHeader(int Seed, float FixedStep, int StartScene)
     private const double LongestRecordingSeconds = 24 * 60 * 60;
 
     /// <summary>The most steps a recording at this step may hold: a day of play.</summary>
-    public static long MaxSteps(float fixedStep) => (long)(LongestRecordingSeconds / fixedStep);
+    public static long MaxSteps(float fixedStep) => (long)Math.Round(LongestRecordingSeconds / fixedStep);
 }
