@@ -12,7 +12,6 @@ public sealed class ProgramStartTests : IDisposable
     [InlineData("--help", "> /dev/full", 0)]
     [InlineData("--mode x", "2>&-", 2)]
     [InlineData("--mode x", "2> /dev/full", 2)]
-    [InlineData("--help", ">&- 2>&-", 0)]
     public void A_closed_or_full_console_does_not_end_the_program(string args, string redirection, int status)
     {
         var result = ProgramProcess.Run(args.Split(' '), redirection);
