@@ -1,5 +1,7 @@
+using Ridgeback.Desktop.Development;
 using Ridgeback.Desktop.Hosting;
 using Ridgeback.Desktop.Startup;
+using Ridgeback.Game;
 
 namespace Ridgeback.Desktop;
 
@@ -11,7 +13,9 @@ internal static class Program
         StartupWarmUp.Begin();
         // The display server is asked on a worker while this thread reads the command line.
         var asking = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var outcome = Startup.CommandLine.Parse(args, Console.Out, Console.Error);
+        // The development yard rides along at build numbers far from the game's, reachable with --scene.
+        var game = RidgebackGame.Definition.WithExtraScenes(DevelopmentScenes.All);
+        var outcome = Startup.CommandLine.Parse(game, args, Console.Out, Console.Error);
         using var display = asking.GetAwaiter().GetResult();
         if (outcome.Options is not { } options)
         {
@@ -36,7 +40,7 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        if (LaunchPlan.Prepare(options, ProgramScenes.All, ProgramScenes.Start, Console.Error) is not { } plan)
+        if (LaunchPlan.Prepare(game, options, Console.Error) is not { } plan)
         {
             return CommandLineOutcome.UsageError;
         }

@@ -21,10 +21,10 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
         var settingsLog = new Log();
         var loadingSettings = Task.Factory.StartNew(
-            () => SettingsFile.Load(settingsPath, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            () => SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         using var world = new World(new WorldOptions
         {
-            Scenes = ProgramScenes.All,
+            Scenes = plan.Game.Scenes,
             FixedStep = plan.FixedStep,
             DataFolder = dataFolder,
             RandomSeed = plan.Seed,
@@ -35,7 +35,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var application = new DesktopApplication(world.Log);
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
-        ApplyModeAndLevel(world);
+        ApplyLaunchValues(world);
 
         var session = new DesktopSession(world, application, loadingSettings.GetAwaiter().GetResult(), plan, dataFolder);
         // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
@@ -61,12 +61,12 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         return 0;
     }
 
-    private void ApplyModeAndLevel(World world)
+    private void ApplyLaunchValues(World world)
     {
-        if (plan.Options is { Mode: { } mode, Level: { } level })
+        if (plan.Options.Game.Count > 0)
         {
-            ProgramScenes.ApplyModeAndLevel?.Invoke(world, mode, level);
-            world.Log.Write($"ridgeback: starting with mode {mode}, level {level}");
+            world.Log.Write($"ridgeback: launch options {plan.Options.Game}");
+            plan.Game.ApplyLaunchValues?.Invoke(world, plan.Options.Game);
         }
     }
 
@@ -75,7 +75,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var world = session.World;
         var settings = session.Settings;
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
-        using var window = GameWindow.Open(size, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
+        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         // Rethrows what the build threw, as if it had run here.

@@ -26,7 +26,7 @@ internal sealed class GameWindow : IDisposable
     public static bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <param name="display">The display's probe, closed here once the window has a connection of its own.</param>
-    public static GameWindow Open(WindowSize size, bool fullscreen, DesktopSettings settings, DisplayProbe display, Log log)
+    public static GameWindow Open(string title, WindowSize size, bool fullscreen, DesktopSettings settings, DisplayProbe display, Log log)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
@@ -52,7 +52,7 @@ internal sealed class GameWindow : IDisposable
         Environment.CurrentDirectory = nativeCaptures;
         try
         {
-            Raylib.InitWindow(size.Width, size.Height, "Ridgeback");
+            Raylib.InitWindow(size.Width, size.Height, title);
         }
         finally
         {

@@ -1,6 +1,6 @@
 using Ridgeback.Desktop.Input;
 using Ridgeback.Desktop.Startup;
-using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Desktop.Hosting;
 
@@ -12,8 +12,9 @@ internal sealed class LaunchPlan : IDisposable
 {
     private const float DefaultFixedStep = 1f / 60f;
 
-    private LaunchPlan(LaunchOptions options, InputReplay? replay, InputRecorder? recorder, int startScene, int seed, float fixedStep)
+    private LaunchPlan(GameDefinition game, LaunchOptions options, InputReplay? replay, InputRecorder? recorder, int startScene, int seed, float fixedStep)
     {
+        Game = game;
         Options = options;
         Replay = replay;
         Recorder = recorder;
@@ -21,6 +22,8 @@ internal sealed class LaunchPlan : IDisposable
         Seed = seed;
         FixedStep = fixedStep;
     }
+
+    public GameDefinition Game { get; }
 
     public LaunchOptions Options { get; }
 
@@ -35,8 +38,9 @@ internal sealed class LaunchPlan : IDisposable
     public float FixedStep { get; }
 
     /// <summary>The plan, or null after one "ridgeback: ..." line on <paramref name="error"/> (exit status 2).</summary>
-    public static LaunchPlan? Prepare(LaunchOptions options, IReadOnlyList<SceneDef> scenes, int defaultScene, TextWriter error)
+    public static LaunchPlan? Prepare(GameDefinition game, LaunchOptions options, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
         InputReplay? replay = null;
@@ -53,10 +57,10 @@ internal sealed class LaunchPlan : IDisposable
             }
         }
 
-        var startScene = options.Scene ?? replay?.Header.StartScene ?? defaultScene;
-        if (!HasScene(scenes, startScene))
+        var startScene = options.Scene ?? replay?.Header.StartScene ?? game.StartScene;
+        if (game.FindScene(startScene) is null)
         {
-            error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {SceneList(scenes)})");
+            error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {game.DescribeScenes()})");
             return null;
         }
 
@@ -76,35 +80,11 @@ internal sealed class LaunchPlan : IDisposable
             }
         }
 
-        return new LaunchPlan(options, replay, recorder, startScene, seed, fixedStep);
+        return new LaunchPlan(game, options, replay, recorder, startScene, seed, fixedStep);
     }
 
     public void Dispose() => Recorder?.Dispose();
 
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
-
-    private static bool HasScene(IReadOnlyList<SceneDef> scenes, int index)
-    {
-        foreach (var scene in scenes)
-        {
-            if (scene.Index == index)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static string SceneList(IReadOnlyList<SceneDef> scenes)
-    {
-        var names = new List<string>();
-        foreach (var scene in scenes)
-        {
-            names.Add($"{scene.Index} {scene.Name}");
-        }
-
-        return string.Join(", ", names);
-    }
 }

@@ -1,20 +1,20 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
+using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Desktop.Startup;
 
 /// <summary>
-/// The program's command line. Bad input of every kind is one "ridgeback: ..." line naming the option, the
-/// pointer to --help, and exit status 2: the library reads the words, and every value is checked here.
+/// The program's command line: its own options and the launch options of the game it runs. Bad input of every
+/// kind is one "ridgeback: ..." line naming the option, the pointer to --help, and exit status 2: the library
+/// reads the words, and every value is checked here.
 /// </summary>
 public static class CommandLine
 {
-    public const int MaxMode = 3;
-    public const int MaxLevel = 15;
-
-    public static CommandLineOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static CommandLineOutcome Parse(GameDefinition game, IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
@@ -25,15 +25,24 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = $"Window size, for example 1280x720 (at most {WindowSize.MaxWidth}x{WindowSize.MaxHeight})", HelpName = "WxH" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted" };
         var scene = new Option<string?>("--scene") { Description = "Start at scene N instead of the first", HelpName = "N" };
-        var mode = new Option<string?>("--mode") { Description = $"Game mode 1 to {MaxMode}, as the menus would set it (with --level)", HelpName = "M" };
-        var level = new Option<string?>("--level") { Description = $"Level 1 to {MaxLevel} of that mode (with --mode)", HelpName = "L" };
         var record = new Option<string?>("--record") { Description = "Write the input of every fixed step to FILE", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play back the input recorded in FILE, then quit", HelpName = "FILE" };
         var exitAfter = new Option<string?>("--exit-after-frames") { Description = "Draw N frames, then quit in order (development, benchmarks)", HelpName = "N" };
         var screenshotAfter = new Option<string?>("--screenshot-after-frames") { Description = "Save a screenshot after N frames, as F12 does (development, tests)", HelpName = "N" };
 
-        var root = new RootCommand("Ridgeback, a first-person shooter.");
-        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, mode, level, record, replay, exitAfter, screenshotAfter })
+        var gameOptions = new List<(LaunchOption Launch, Option<string?> Option)>();
+        foreach (var launch in game.LaunchOptions)
+        {
+            gameOptions.Add((launch, new Option<string?>("--" + launch.Name) { Description = launch.Description, HelpName = launch.ValueName }));
+        }
+
+        var root = new RootCommand($"{game.Title}, a first-person shooter.");
+        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter })
+        {
+            root.Options.Add(option);
+        }
+
+        foreach (var (_, option) in gameOptions)
         {
             root.Options.Add(option);
         }
@@ -88,18 +97,12 @@ public static class CommandLine
             Size = windowSize,
             Mute = parsed.GetValue(mute),
             Scene = values.Number(scene, 0, int.MaxValue, "a scene number"),
-            Mode = values.Number(mode, 1, MaxMode, "a game mode"),
-            Level = values.Number(level, 1, MaxLevel, "a level"),
+            Game = values.GameValues(gameOptions),
             Record = values.FileToWrite(record),
             Replay = values.FileToRead(replay),
             ExitAfterFrames = values.Number(exitAfter, 1, int.MaxValue, "a number of frames"),
             ScreenshotAfterFrames = values.Number(screenshotAfter, 1, int.MaxValue, "a number of frames"),
         };
-        if (options.Mode.HasValue != options.Level.HasValue && values.Problem is null)
-        {
-            values.Fail("--mode and --level go together");
-        }
-
         return values.Problem is { } problem ? Refuse(error, problem) : new CommandLineOutcome(options, 0);
     }
 
@@ -132,6 +135,38 @@ public static class CommandLine
             var range = max == int.MaxValue ? $"{min} or more" : $"{min} to {max}";
             Fail($"{option.Name}: '{text}' is not {what} (a whole number, {range})");
             return null;
+        }
+
+        /// <summary>The game's options that were given, each in its range and with its partner.</summary>
+        public LaunchValues GameValues(List<(LaunchOption Launch, Option<string?> Option)> gameOptions)
+        {
+            var values = LaunchValues.None;
+            foreach (var (launch, option) in gameOptions)
+            {
+                if (parsed.GetValue(option) is not { } text)
+                {
+                    continue;
+                }
+
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && launch.InRange(value))
+                {
+                    values = values.With(launch.Name, value);
+                }
+                else
+                {
+                    Fail($"--{launch.Name}: '{text}' is not a whole number from {launch.Minimum} to {launch.Maximum}");
+                }
+            }
+
+            foreach (var (launch, option) in gameOptions)
+            {
+                if (launch.GoesWith is { } partner && parsed.GetValue(option) is not null && !IsGiven(gameOptions, partner))
+                {
+                    Fail($"--{launch.Name} and --{partner} go together");
+                }
+            }
+
+            return values;
         }
 
         public string? FileToRead(Option<string?> option)
@@ -180,6 +215,19 @@ public static class CommandLine
             }
 
             return path;
+        }
+
+        private bool IsGiven(List<(LaunchOption Launch, Option<string?> Option)> gameOptions, string name)
+        {
+            foreach (var (launch, option) in gameOptions)
+            {
+                if (launch.Name == name)
+                {
+                    return parsed.GetValue(option) is not null;
+                }
+            }
+
+            return false;
         }
 
         private string? NamedFile(Option<string?> option)

@@ -13,7 +13,7 @@ public class MasterVolumeTests
     [InlineData(true, true, true, 0f)]
     public void Any_mute_silences_the_device_and_none_leaves_the_settings_volume(bool muteSetting, bool muteOption, bool focusLost, float expected)
     {
-        var settings = new DesktopSettings { MasterVolume = 0.8f, Mute = muteSetting };
+        var settings = new DesktopSettings(TestGame.Inputs) { MasterVolume = 0.8f, Mute = muteSetting };
 
         Assert.Equal(expected, SoundOutput.MasterVolume(settings, muteOption, focusLost));
     }

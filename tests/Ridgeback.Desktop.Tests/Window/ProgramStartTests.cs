@@ -44,7 +44,7 @@ public sealed class ProgramStartTests : IDisposable
     [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY")]
     [InlineData("", "", "neither DISPLAY nor WAYLAND_DISPLAY")]
     [InlineData(":4242", null, "':4242' cannot be opened")]
-    public void Without_an_X_display_the_program_says_so_in_one_line(string? display, string? wayland, string expected)
+    public void Without_a_display_it_can_open_the_program_says_so_in_one_line(string? display, string? wayland, string expected)
     {
         var result = ProgramProcess.Run(["--data-dir", folder.Path], change: start =>
         {

@@ -20,7 +20,8 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
         Skip.If(missing is not null, $"{missing}; run under xvfb-run -a to test the window");
 
         using var folder = new TempFolder();
-        var start = ProgramProcess.StartInfo(["--data-dir", folder.Path, "--windowed", "--size", "640x360", "--screenshot-after-frames", "20"]);
+        // The development yard: a lit 3D scene with a UI panel, so the picture shows the renderer at work.
+        var start = ProgramProcess.StartInfo(["--data-dir", folder.Path, "--scene", "100", "--windowed", "--size", "640x360", "--screenshot-after-frames", "20"]);
         // No sound card here: ALSA's null device lets the real sound path open and play into nothing.
         var alsa = folder.File("alsa-null.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
