@@ -155,14 +155,30 @@ internal sealed class SoundMirror : IDisposable
             liveShots.Add(shot.Id);
             if (!voice.Shots.TryGetValue(shot.Id, out var sound))
             {
-                sound = device.CreateVoice(shot.Clip);
+                sound = new ShotVoice(device.CreateVoice(shot.Clip));
                 voice.Shots.Add(shot.Id, sound);
-                sound.SetVolume(gain * shot.Volume);
-                if (!held)
+            }
+
+            // A shot follows its source like the main clip does: volume, distance, pitch and a pitch of zero
+            // (held) all reach it while it sounds, and one asked for while held starts when the pitch lets it.
+            SetLevels(sound.Voice, ref sound.Gain, ref sound.Pitch, gain * shot.Volume, source.Pitch);
+            if (held)
+            {
+                if (sound.Started && !sound.Paused)
                 {
-                    sound.SetPitch(source.Pitch);
-                    sound.Play();
+                    sound.Voice.Pause();
+                    sound.Paused = true;
                 }
+            }
+            else if (!sound.Started)
+            {
+                sound.Voice.Play();
+                sound.Started = true;
+            }
+            else if (sound.Paused)
+            {
+                sound.Voice.Resume();
+                sound.Paused = false;
             }
         }
 
@@ -176,7 +192,7 @@ internal sealed class SoundMirror : IDisposable
 
         foreach (var id in endedShots)
         {
-            Release(voice.Shots[id]);
+            Release(voice.Shots[id].Voice);
             voice.Shots.Remove(id);
         }
 
@@ -226,7 +242,7 @@ internal sealed class SoundMirror : IDisposable
         ReleaseMain(voice);
         foreach (var sound in voice.Shots.Values)
         {
-            Release(sound);
+            Release(sound.Voice);
         }
 
         voice.Shots.Clear();
@@ -258,6 +274,16 @@ internal sealed class SoundMirror : IDisposable
         public float MainPitch = float.NaN;
         public int Generation;
         public long SeenFrame;
-        public readonly Dictionary<int, IVoice> Shots = [];
+        public readonly Dictionary<int, ShotVoice> Shots = [];
+    }
+
+    /// <summary>The device voice of one one-shot, with what it was last told.</summary>
+    private sealed class ShotVoice(IVoice voice)
+    {
+        public readonly IVoice Voice = voice;
+        public float Gain = float.NaN;
+        public float Pitch = float.NaN;
+        public bool Started;
+        public bool Paused;
     }
 }
