@@ -40,11 +40,7 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        if (LaunchPlan.Prepare(game, options, Console.Error) is not { } plan)
-        {
-            return CommandLineOutcome.UsageError;
-        }
-
-        return new DesktopHost(plan, dataFolder, display).Run();
+        using var plan = LaunchPlan.Prepare(game, options, Console.Error);
+        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display).Run();
     }
 }

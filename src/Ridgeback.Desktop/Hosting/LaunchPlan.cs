@@ -12,6 +12,8 @@ internal sealed class LaunchPlan : IDisposable
 {
     private const float DefaultFixedStep = 1f / 60f;
 
+    private bool disposed;
+
     private LaunchPlan(GameDefinition game, LaunchOptions options, InputReplay? replay, InputRecorder? recorder, int startScene, int seed, float fixedStep)
     {
         Game = game;
@@ -83,7 +85,15 @@ internal sealed class LaunchPlan : IDisposable
         return new LaunchPlan(game, options, replay, recorder, startScene, seed, fixedStep);
     }
 
-    public void Dispose() => Recorder?.Dispose();
+    /// <summary>Ends the recording, once; the host ends it before saving, the program again if the host never ran.</summary>
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Recorder?.Dispose();
+        }
+    }
 
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
