@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Ridgeback.Engine.Hosting;
 
@@ -57,7 +58,10 @@ public static class CommandLine
         if (parsed.Errors.Count > 0)
         {
             // The first mistake is the one to fix; the rest often follow from it.
-            return Refuse(error, parsed.Errors[0].Message);
+            var first = parsed.Errors[0];
+            return Refuse(error, first.SymbolResult is OptionResult { IdentifierTokenCount: > 1 } repeated
+                ? $"{repeated.Option.Name} is given {repeated.IdentifierTokenCount} times; give it once"
+                : first.Message);
         }
 
         if (parsed.Action is not null)
