@@ -44,29 +44,6 @@ internal sealed class LiveSettings : ISettingsTarget
 
     public void ApplyPending() => applier.ApplyPending();
 
-    /// <summary>
-    /// Shrinks a just-opened window that is larger than its display, and remembers the smaller size unless the
-    /// size came from the command line for this run only.
-    /// </summary>
-    public static void FitToMonitor(WindowSize size, bool fromCommandLine, DesktopSettings settings, Log log)
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var display = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var fitted = WindowSizeLimits.Fit(size, display);
-        if (fitted == size)
-        {
-            return;
-        }
-
-        log.Write($"window: {size} does not fit the display ({display}); using {fitted}");
-        Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        if (!fromCommandLine)
-        {
-            settings.WindowWidth = fitted.Width;
-            settings.WindowHeight = fitted.Height;
-        }
-    }
-
     public void SetFullscreen(bool fullscreen)
     {
         // F11 toggles the window itself and then records it; only a change from elsewhere toggles here.
