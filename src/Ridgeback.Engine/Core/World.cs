@@ -79,6 +79,9 @@ public sealed class World : IDisposable
 
     public IApplicationServices Application { get; set; }
 
+    /// <summary>The program's own settings, where the host has any (the desktop does; a headless run has none).</summary>
+    public IProgramSettings? Settings { get; set; }
+
     /// <summary>Sun, ambient light, fog and sky of the loaded scene.</summary>
     public RenderEnvironment Environment { get; }
 
