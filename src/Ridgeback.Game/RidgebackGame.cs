@@ -11,17 +11,10 @@ public static class RidgebackGame
     public const string ModeOption = "mode";
     public const string LevelOption = "level";
 
-    /// <summary>The game with the default settings, as tests and bots run it.</summary>
-    public static GameDefinition Definition { get; } = Create(new GameOptions());
-
-    /// <summary>
-    /// The game built with the player's settings. The scenes read <paramref name="options"/> each time they
-    /// load, so a setting changed while the game runs holds from the next screen on.
-    /// </summary>
-    public static GameDefinition Create(GameOptions options) => new()
+    public static GameDefinition Definition { get; } = new()
     {
         Title = "Ridgeback",
-        Scenes = BuildList.Create(options),
+        Scenes = BuildList.All,
         StartScene = (int)SceneId.Splash,
         LaunchOptions =
         [

@@ -15,16 +15,12 @@ public static class BuildList
     public const string Mission2Name = "GamePlay1";
     public const string Mission3Name = "GamePlay2";
 
-    /// <summary>The build list, its screens built with <paramref name="options"/> as they stand when each loads.</summary>
-    public static IReadOnlyList<SceneDef> Create(GameOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        return
+    public static IReadOnlyList<SceneDef> All { get; } =
         [
-            new((int)SceneId.Splash, "Splash", scene => SplashScreen.Build(scene, options)),
+            new((int)SceneId.Splash, "Splash", SplashScreen.Build),
             new((int)SceneId.Loading, "Loading", LoadingScreen.Build),
-            new((int)SceneId.MainMenu, "MainMenu", scene => MainMenuScreen.Build(scene, options)),
-            new((int)SceneId.ModeSelect, "ModeSelect", scene => ModeSelectScreen.Build(scene, options)),
+            new((int)SceneId.MainMenu, "MainMenu", MainMenuScreen.Build),
+            new((int)SceneId.ModeSelect, "ModeSelect", ModeSelectScreen.Build),
             new((int)SceneId.LevelSelect1, "LevelSelect1", LevelSelectScreen.Build<LevelSelection1>),
             new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectScreen.Build<LevelSelection2>),
             new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
@@ -33,7 +29,6 @@ public static class BuildList
             Empty(SceneId.Mission2, Mission2Name),
             Empty(SceneId.Mission3, Mission3Name),
         ];
-    }
 
     // The store and the missions get their content with their controllers; until then they load empty.
     private static SceneDef Empty(SceneId id, string name) => new((int)id, name, static _ => { });

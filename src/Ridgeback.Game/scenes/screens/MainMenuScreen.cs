@@ -4,6 +4,7 @@ using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
@@ -13,13 +14,13 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// </summary>
 public static class MainMenuScreen
 {
-    public static void Build(SceneBuilder scene, GameOptions options)
+    public static void Build(SceneBuilder scene)
     {
         MenuBackdrop.Build(scene, Palette.Town);
         var main = scene.Entity("MainMenu").AddComponent<Main>();
-        main.ratePageAddress = options.RatePage;
-        main.moreGamesPageAddress = options.MoreGamesPage;
-        main.privacyPolicyAddress = options.PrivacyPolicyPage;
+        main.ratePageAddress = WebPages.Read(scene.World, WebPages.RateKey, WebPages.DefaultRate);
+        main.moreGamesPageAddress = WebPages.Read(scene.World, WebPages.MoreGamesKey, WebPages.DefaultMoreGames);
+        main.privacyPolicyAddress = WebPages.Read(scene.World, WebPages.PrivacyPolicyKey, WebPages.DefaultPrivacyPolicy);
 
         var canvas = ScreenKit.Canvas(scene);
         var menu = ScreenKit.Group(scene, canvas, "MainPanel");

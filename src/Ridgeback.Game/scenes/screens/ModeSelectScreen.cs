@@ -4,6 +4,7 @@ using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
@@ -12,11 +13,11 @@ public static class ModeSelectScreen
 {
     private static readonly string[] Operations = [nameof(Scene.LevelSelection1), nameof(Scene.LevelSelection2), nameof(Scene.LevelSelection3)];
 
-    public static void Build(SceneBuilder scene, GameOptions options)
+    public static void Build(SceneBuilder scene)
     {
         MenuBackdrop.Build(scene, Palette.Hillside);
         var controller = scene.Entity("ModeSelect").AddComponent<Scene>();
-        controller.promotionPageAddress = options.PromotionPage;
+        controller.promotionPageAddress = WebPages.Read(scene.World, WebPages.PromotionKey, WebPages.DefaultPromotion);
 
         var canvas = ScreenKit.Canvas(scene);
         ScreenKit.Label(scene, canvas, "Heading", "CHOOSE A MODE", new Vector2(0f, -290f), new Vector2(800f, 60f), 48f);
