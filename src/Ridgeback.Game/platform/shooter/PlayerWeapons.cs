@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Physics;
 using Ridgeback.Engine.Rendering;
+using Ridgeback.Game.Platform.Weapons;
 
 namespace Ridgeback.Game.Platform.Shooter;
 
@@ -45,6 +46,12 @@ public sealed class PlayerWeapons : Component
     /// <summary>Cleared to ignore the trigger and the weapon keys (a bot or a cut scene drives nothing then).</summary>
     public bool AcceptsInput { get; set; } = true;
 
+    /// <summary>
+    /// The "dorecoil" amount per degree of kick: the camera's pitch look turns each unit of the message into its
+    /// own degrees, so the scene sets this to that component's inverse.
+    /// </summary>
+    public float RecoilPerDegree { get; set; } = 1f;
+
     /// <summary>Seconds from picking a weapon to being able to fire it.</summary>
     public float SwitchSeconds { get; set; } = 0.35f;
 
@@ -74,6 +81,8 @@ public sealed class PlayerWeapons : Component
     public int HeadHits { get; private set; }
 
     private ShooterPlayer? Player { get; set; }
+
+    private IMovementBody? Body { get; set; }
 
     /// <summary>Puts the weapon in a slot in hand, if the player owns it; false when not owned or out of range.</summary>
     public bool Select(int index)
@@ -115,6 +124,7 @@ public sealed class PlayerWeapons : Component
         zoomCamera = Eye.GetComponent<Camera>();
         unzoomedFieldOfView = zoomCamera?.FieldOfView ?? 0f;
         Player = Entity.GetComponentInParent<ShooterPlayer>();
+        Body = Entity.GetComponentInParent<IMovementBody>();
         effects = ShotEffects.In(World);
         for (var i = 0; i < Weapons.Count; i++)
         {
@@ -148,7 +158,8 @@ public sealed class PlayerWeapons : Component
         }
 
         var automatic = weapon.Stats.Mode == FireMode.Automatic;
-        var trigger = ready && (automatic ? input.GetButton(ShooterInputs.Fire) : input.GetButtonDown(ShooterInputs.Fire));
+        // A running body carries its weapon low and does not fire it.
+        var trigger = ready && Body is not { IsRunning: true } && (automatic ? input.GetButton(ShooterInputs.Fire) : input.GetButtonDown(ShooterInputs.Fire));
         switchLeft -= delta;
         weapon.Advance(delta, trigger && switchLeft <= 0f);
         bloom = MathF.Max(0f, bloom - (delta * weapon.Stats.Spread * 3f));
@@ -156,6 +167,12 @@ public sealed class PlayerWeapons : Component
         IsAiming = ready && input.GetButton(ShooterInputs.Aim) && !IsSwitching && !weapon.IsReloading;
         Zoom(IsAiming && weapon.Stats.Zoom > 0f ? weapon.Stats.Zoom : 0f);
         weapon.Entity.SetShown(!Holstered && !zoomed);
+        weapon.Pose(IsAiming, delta);
+        if (Body is not null)
+        {
+            // No climbing with a magazine half in: the ladder waits for the reload.
+            Body.CanClimb = !weapon.IsReloading;
+        }
         CurrentSpread = (weapon.Stats.Spread * (IsAiming ? 0.35f : 1f)) + bloom;
 
         if (ready && input.GetButtonDown(ShooterInputs.Reload))
@@ -252,7 +269,7 @@ public sealed class PlayerWeapons : Component
             effects?.Tracer(muzzle, end);
         }
 
-        RecoilTarget?.SendMessage("dorecoil", stats.Recoil);
+        RecoilTarget?.SendMessage("dorecoil", stats.Recoil * RecoilPerDegree);
         bloom = MathF.Min(bloom + (stats.Spread * 0.35f), stats.Spread * 2f);
         AlertListeners(origin);
     }
@@ -277,7 +294,7 @@ public sealed class PlayerWeapons : Component
             return;
         }
 
-        hit.Entity.SendMessageUpwards("Damage", stats.Damage);
+        DamageSource.Hurt(hit.Entity, stats.Damage);
         effects?.Mark(hit.Point, hit.Normal);
     }
 

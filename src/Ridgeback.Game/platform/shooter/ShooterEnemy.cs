@@ -4,6 +4,7 @@ using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Mathematics;
 using Ridgeback.Engine.Physics;
+using Ridgeback.Game.Platform.Weapons;
 
 namespace Ridgeback.Game.Platform.Shooter;
 
@@ -289,7 +290,7 @@ public sealed class ShooterEnemy : Component
         if (World.Physics.Raycast(eye, direction, Range, ShooterLayers.EnemyShots, out var hit))
         {
             end = hit.Point;
-            hit.Entity.SendMessageUpwards("Damage", DamagePerShot);
+            DamageSource.Hurt(hit.Entity, DamagePerShot);
             if (!IsPartOf(hit.Entity, player.Entity))
             {
                 effects?.Mark(hit.Point, hit.Normal);

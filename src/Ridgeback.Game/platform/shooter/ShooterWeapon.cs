@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 
@@ -14,6 +15,8 @@ public sealed class ShooterWeapon : Component
     private float cooldown;
     private float reloadLeft;
     private float flashLeft;
+    private float aimBlend;
+    private float kick;
 
     /// <summary>The weapon's figures; setting them loads a full magazine and the stated reserve.</summary>
     public WeaponStats Stats
@@ -63,6 +66,14 @@ public sealed class ShooterWeapon : Component
     public AudioClip? CycleClip { get; set; }
 
     public AudioClip? EmptyClip { get; set; }
+
+    /// <summary>Where the view model sits in the eye's frame from the hip, and while aiming.</summary>
+    public Vector3 HipPosition { get; set; } = new(0.2f, -0.22f, 0.4f);
+
+    public Vector3 AimPosition { get; set; } = new(0f, -0.12f, 0.34f);
+
+    /// <summary>How far the view model jumps back per shot, in metres.</summary>
+    public float KickBack { get; set; } = 0.05f;
 
     public bool CanFire => Ammo > 0 && !IsReloading && cooldown <= 0f;
 
@@ -114,6 +125,7 @@ public sealed class ShooterWeapon : Component
     {
         Ammo--;
         ShotsFired++;
+        kick = MathF.Min(kick + KickBack, KickBack * 2f);
         cooldown += 1f / stats.ShotsPerSecond;
         if (cooldown < 0f)
         {
@@ -135,6 +147,14 @@ public sealed class ShooterWeapon : Component
         {
             cycler.PlayOneShot(cycle, 0.8f);
         }
+    }
+
+    /// <summary>Eases the view model between the hip and the aim and lets each shot's kick settle.</summary>
+    internal void Pose(bool aiming, float delta)
+    {
+        aimBlend = Math.Clamp(aimBlend + ((aiming ? 1f : -1f) * delta * 7f), 0f, 1f);
+        kick = MathF.Max(0f, kick - (delta * 0.6f));
+        Transform.LocalPosition = Vector3.Lerp(HipPosition, AimPosition, aimBlend) - (Vector3.UnitZ * kick);
     }
 
     internal void DryFire()
