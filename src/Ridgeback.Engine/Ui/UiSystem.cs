@@ -15,7 +15,6 @@ public sealed class UiSystem
 {
     private readonly List<UiImage> images = [];
     private readonly List<UiGroup> groups = [];
-    private readonly List<UiButton> buttons = [];
     private readonly UiFrameLayout layout = new();
     private readonly UiPointerRouter pointer = new();
     private readonly UiFocusNavigator navigator = new();
@@ -89,13 +88,8 @@ public sealed class UiSystem
 
     internal void Remove(UiGroup group) => groups.Remove(group);
 
-    internal void Add(UiButton button) => buttons.Add(button);
-
-    internal void Remove(UiButton button)
-    {
-        buttons.Remove(button);
-        navigator.Forget(button);
-    }
+    /// <summary>A removed button can no longer hold the focus.</summary>
+    internal void Remove(UiButton button) => navigator.Forget(button);
 
     /// <summary>Frame step 2: fades advance, then pointer, focus and submit or cancel presses are delivered.</summary>
     internal void DeliverPresses()
