@@ -21,7 +21,8 @@ public sealed class Transform
     /// <summary>
     /// A stamp renewed from one counter shared by every transform whenever this one's local placement or parent
     /// changes, so the highest stamp along the parent chain changes exactly when the world placement may have.
-    /// Physics uses it to keep cached world shapes without recomputing them for every query.
+    /// Physics uses it to keep cached world shapes without recomputing them for every query; it is also told of each
+    /// change, so it can file the colliders that moved again in its grid.
     /// </summary>
     internal long Version { get; private set; }
 
@@ -55,7 +56,11 @@ public sealed class Transform
         }
     }
 
-    internal void Touch() => Version = Interlocked.Increment(ref lastVersion);
+    internal void Touch()
+    {
+        Version = Interlocked.Increment(ref lastVersion);
+        entity.World.Physics.PlacementChanged(entity);
+    }
 
     public Vector3 LocalEulerAngles
     {
