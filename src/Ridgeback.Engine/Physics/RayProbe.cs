@@ -70,7 +70,9 @@ internal struct RayProbe
 
     private void Nearest(Collider c)
     {
-        if (!Weighs(c) || !ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, Best) ||
+        // The quick test gets a little slack: its rounding must not turn away a collider hit at exactly the best
+        // distance so far, which may be the one registered first and so the one that wins the tie.
+        if (!Weighs(c) || !ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, Best + (1e-4f * (1f + Best))) ||
             !c.RaycastShape(origin, dir, Best, out var distance, out var normal))
         {
             return;
