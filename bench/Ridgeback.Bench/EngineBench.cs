@@ -15,8 +15,8 @@ namespace Ridgeback.Bench;
 internal static class EngineBench
 {
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
-    private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.25);
-    private const int Runs = 7;
+    private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.3);
+    private const int Runs = 9;
     private const int MinFramesPerRun = 10;
 
     public static int Run(string[] args)

@@ -119,6 +119,11 @@ public sealed class CharacterMover : Collider
     /// <summary>The layers the mover collides with; everything by default.</summary>
     public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
+    /// <summary>The colliders this mover's contacts since the physics world's last delivery name, and which delivery that is.</summary>
+    internal List<Collider> TouchedThisRound { get; private set; } = [];
+
+    internal int TouchRound { get; set; } = -1;
+
     /// <summary>The last move ended standing on a walkable surface.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -601,6 +606,8 @@ public sealed class CharacterMover : Collider
         overlapScratch = [];
         journal = [];
         path = [];
+        TouchedThisRound = [];
+        TouchRound = -1;
         IsGrounded = false;
         Velocity = Vector3.Zero;
         CollisionFlags = CollisionFlags.None;

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private List<PhysicsEvent> pending = [];
     private List<PhysicsEvent> delivering = [];
     private int queryStamp;
+    private int deliveryRound;
 
     internal PhysicsWorld(World world) => World = world;
 
@@ -136,6 +137,7 @@ public sealed class PhysicsWorld
 
     internal void Add(Collider collider)
     {
+        MarkCarriers(collider.Entity);
         collider.PhysicsIndex = colliders.Count;
         colliders.Add(collider);
         collider.EnsureWorldShape();
@@ -158,14 +160,31 @@ public sealed class PhysicsWorld
         collider.PhysicsIndex = -1;
     }
 
-    /// <summary>A transform changed: every collider on the entity or below it may have moved.</summary>
+    /// <summary>
+    /// A transform that carries colliders changed: every collider on the entity or below it may have moved. The
+    /// entity may also have just been put under a new parent, which must now carry colliders too.
+    /// </summary>
     internal void PlacementChanged(Entity entity)
     {
-        if (colliders.Count == 0)
-        {
-            return;
-        }
+        MarkCarriers(entity);
+        MarkBelow(entity);
+    }
 
+    /// <summary>
+    /// Flags the entity and its parents as carrying colliders, up to the first parent flagged already (whose own
+    /// parents are flagged then too). A flag outlives the collider that set it; that only costs a look.
+    /// </summary>
+    private static void MarkCarriers(Entity entity)
+    {
+        entity.Transform.CarriesColliders = true;
+        for (var e = entity.Parent; e is not null && !e.Transform.CarriesColliders; e = e.Parent)
+        {
+            e.Transform.CarriesColliders = true;
+        }
+    }
+
+    private void MarkBelow(Entity entity)
+    {
         var components = entity.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -178,7 +197,10 @@ public sealed class PhysicsWorld
         var children = entity.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            PlacementChanged(children[i]);
+            if (children[i].Transform.CarriesColliders)
+            {
+                MarkBelow(children[i]);
+            }
         }
     }
 
@@ -223,15 +245,21 @@ public sealed class PhysicsWorld
     /// <summary>A solid touch; one per mover and collider per frame, however many moves or slides touched it.</summary>
     internal void RecordContact(CharacterMover mover, Collider collider, Vector3 point, Vector3 normal)
     {
-        for (var i = 0; i < pending.Count; i++)
+        // Each mover keeps what it has touched since the last delivery, a short list, so many movers in contact at
+        // once do not make each new contact search every other one.
+        var touched = mover.TouchedThisRound;
+        if (mover.TouchRound != deliveryRound)
         {
-            var e = pending[i];
-            if (!e.IsTriggerEntry && e.Mover == mover && e.Collider == collider)
-            {
-                return;
-            }
+            touched.Clear();
+            mover.TouchRound = deliveryRound;
         }
 
+        if (touched.Contains(collider))
+        {
+            return;
+        }
+
+        touched.Add(collider);
         pending.Add(new PhysicsEvent(mover, collider, point, normal, IsTriggerEntry: false));
     }
 
@@ -248,6 +276,7 @@ public sealed class PhysicsWorld
 
         // Handlers may move movers again; what they raise waits for the next frame's delivery.
         (pending, delivering) = (delivering, pending);
+        deliveryRound++;
         for (var i = 0; i < delivering.Count; i++)
         {
             var e = delivering[i];
@@ -266,7 +295,11 @@ public sealed class PhysicsWorld
         delivering.Clear();
     }
 
-    internal void ClearPendingEvents() => pending.Clear();
+    internal void ClearPendingEvents()
+    {
+        pending.Clear();
+        deliveryRound++;
+    }
 
     internal static bool IsSelfOrBelow(Entity entity, Entity root)
     {

@@ -49,6 +49,8 @@ public sealed class BroadPhaseTests
     [InlineData("wall removed", "back")]
     [InlineData("grown onto the ray", "stray")]
     [InlineData("parent moved", "stray")]
+    [InlineData("grandparent moved", "stray")]
+    [InlineData("put under a parent that then moves", "stray")]
     [InlineData("wall made a trigger", "back")]
     [InlineData("moved far outside and back", "stray")]
     public void SeesACollidersChangeAfterTheGridWasBuilt(string change, string expected)
@@ -63,10 +65,12 @@ public sealed class BroadPhaseTests
 
         var wall = Box(world, "wall", new Vector3(0, 0, 10), new Vector3(4, 4, 1));
         Box(world, "back", new Vector3(0, 0, 40), new Vector3(4, 4, 1));
-        var holder = world.CreateEntity("holder");
+        var grandparent = world.CreateEntity("grandparent");
+        var holder = world.CreateEntity("holder", change == "grandparent moved" ? grandparent : null);
         holder.Transform.Position = new Vector3(60, 0, 30);
-        var stray = Box(world, "stray", new Vector3(3, 0, 5), Vector3.One, parent: change == "parent moved" ? holder : null);
-        if (change == "parent moved")
+        var underHolder = change is "parent moved" or "grandparent moved";
+        var stray = Box(world, "stray", new Vector3(3, 0, 5), Vector3.One, parent: underHolder ? holder : null);
+        if (underHolder)
         {
             stray.Transform.LocalPosition = new Vector3(1, 0, 1);
         }
@@ -85,6 +89,12 @@ public sealed class BroadPhaseTests
             case "wall removed": world.Destroy(wall.Entity); host.Step(); break;
             case "grown onto the ray": stray.Size = new Vector3(7, 1, 1); break;
             case "parent moved": holder.Transform.Position = new Vector3(-1, 0, 4); break;
+            case "grandparent moved": grandparent.Transform.Position = new Vector3(-61, 0, -26); break;
+            case "put under a parent that then moves":
+                stray.Entity.SetParent(holder);
+                Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.Everything, out _)); // filed again here
+                holder.Transform.Position = new Vector3(57, 0, 30);
+                break;
             case "wall made a trigger": wall.IsTrigger = true; break;
             default:
                 stray.Transform.Position = new Vector3(5000, 0, -5000);
