@@ -83,6 +83,20 @@ internal static class EngineBench
             ok = false;
         }
 
+        var walkers = new List<Walker>();
+        host.World.FindAll(walkers);
+        var frame = host.World.Time.FrameCount;
+        foreach (var walker in walkers)
+        {
+            // Started in the first frame, a walker's routine has run once in every frame since.
+            if (walker.RoutineTicks < frame - 1)
+            {
+                Console.Error.WriteLine($"scale {scale}: {walker.Entity.Name}'s routine ran {walker.RoutineTicks} times in {frame} frames");
+                ok = false;
+                break;
+            }
+        }
+
         if (allocated != 0)
         {
             Console.Error.WriteLine($"scale {scale}: a steady-state frame allocated {allocated} bytes; it must allocate nothing");
