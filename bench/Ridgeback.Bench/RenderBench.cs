@@ -114,6 +114,7 @@ internal static class RenderBench
         using (var renderer = new Renderer(new RendererSettings { ShowFps = Environment.GetEnvironmentVariable("BENCH_NO_FPS") is null }))
         {
             var rendererMs = startClock.Elapsed.TotalMilliseconds;
+            var presenter = new FramePresenter(renderer);
             world.LoadSceneNow(0);
             renderer.SceneLoaded(world);
             Console.Error.WriteLine(FormattableString.Invariant(
@@ -134,13 +135,17 @@ internal static class RenderBench
                 var beforeStep = GC.GetAllocatedBytesForCurrentThread();
                 world.Step();
                 stepBytes += GC.GetAllocatedBytesForCurrentThread() - beforeStep;
-                renderer.Draw(world);
                 if (screenshots is not null && frame == WarmUpFrames - 1)
                 {
-                    SaveShot(Path.Combine(screenshots, shotName));
+                    if (!presenter.PresentWithScreenshot(world, Path.Combine(screenshots, shotName), out var problem))
+                    {
+                        Console.Error.WriteLine("screenshot: " + problem);
+                    }
                 }
-
-                Raylib.EndDrawing();
+                else
+                {
+                    presenter.Present(world);
+                }
                 var now = clock.Elapsed.TotalMilliseconds;
                 if (frame >= WarmUpFrames)
                 {
@@ -171,8 +176,7 @@ internal static class RenderBench
             world.LoadSceneNow(0);
             renderer.SceneLoaded(world);
             world.Step();
-            renderer.Draw(world);
-            Raylib.EndDrawing();
+            new FramePresenter(renderer).Present(world);
             Console.WriteLine(FirstFrameLine);
         }
 

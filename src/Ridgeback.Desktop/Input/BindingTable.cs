@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Ridgeback.Engine.Input;
 
 namespace Ridgeback.Desktop.Input;
 
@@ -13,13 +14,15 @@ public sealed class BindingTable
 
     public IReadOnlyList<BoundAction> Actions => actions;
 
-    /// <summary>The bindings a fresh installation starts with.</summary>
-    public static BindingTable CreateDefault()
+    /// <summary>The bindings a fresh installation of the game starts with: each action's defaults.</summary>
+    public static BindingTable CreateDefault(IReadOnlyList<InputAction> inputs)
     {
+        ArgumentNullException.ThrowIfNull(inputs);
         var table = new BindingTable();
-        foreach (var (action, isAxis, defaults) in InputActions.All)
+        foreach (var input in inputs)
         {
-            table.actions.Add(new BoundAction(action, isAxis, ParseAll(defaults)));
+            table.actions.Add(new BoundAction(
+                input.Name, input.IsAxis, ParseAll(input.Name, input.DefaultBindings), ParseAll(input.Name, input.KeptBindings ?? [])));
         }
 
         table.ComputeShadows();
@@ -43,10 +46,10 @@ public sealed class BindingTable
     public string[] Describe(string action)
     {
         var bound = Find(action) ?? throw new ArgumentException($"There is no action named '{action}'.", nameof(action));
-        var names = new string[bound.Bindings.Length];
+        var names = new string[bound.Chosen.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = BindingNames.Format(bound.Bindings[i]);
+            names[i] = BindingNames.Format(bound.Chosen[i]);
         }
 
         return names;
@@ -73,20 +76,20 @@ public sealed class BindingTable
             }
         }
 
-        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed);
+        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed, actions[index].Kept);
         ComputeShadows();
         error = null;
         return true;
     }
 
-    private static Binding[] ParseAll(string[] names)
+    private static Binding[] ParseAll(string action, IReadOnlyList<string> names)
     {
-        var parsed = new Binding[names.Length];
-        for (var i = 0; i < names.Length; i++)
+        var parsed = new Binding[names.Count];
+        for (var i = 0; i < parsed.Length; i++)
         {
             if (!BindingNames.TryParse(names[i], out parsed[i], out var error))
             {
-                throw new InvalidOperationException("A default binding does not parse: " + error);
+                throw new ArgumentException($"A default binding of '{action}' does not parse: {error}", nameof(names));
             }
         }
 
