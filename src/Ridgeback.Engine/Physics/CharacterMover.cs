@@ -210,7 +210,7 @@ public sealed class CharacterMover : Collider
             World.Physics.RecordContact(this, journal[i].Collider, journal[i].Point, journal[i].Normal);
         }
 
-        UpdateTriggers();
+        UpdateTriggers(pos);
         return flags;
     }
 
@@ -423,9 +423,8 @@ public sealed class CharacterMover : Collider
     /// Reports each trigger the move entered: one its path passed into, unless it was in it when the move began.
     /// What it is in at the end is kept for the next move, so staying in a trigger is not entering it again.
     /// </summary>
-    private void UpdateTriggers()
+    private void UpdateTriggers(Vector3 end)
     {
-        var end = path[^1];
         overlapScratch.Clear();
         for (var i = 0; i < triggers.Count; i++)
         {

@@ -33,7 +33,7 @@ public abstract class Collider : Component
     internal GridPlace Grid { get; set; }
 
     /// <summary>The last query that looked at it, so a collider listed in several cells is weighed once.</summary>
-    internal int QueryStamp { get; set; }
+    internal long QueryStamp { get; set; }
 
     /// <summary>Moved or edited since the physics world last filed it.</summary>
     internal bool PlacementDirty { get; set; }

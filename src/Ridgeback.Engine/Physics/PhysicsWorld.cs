@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
     private readonly ColliderGrid grid = new();
     private List<PhysicsEvent> pending = [];
     private List<PhysicsEvent> delivering = [];
-    private int queryStamp;
+    private long queryStamp;
     private int deliveryRound;
 
     internal PhysicsWorld(World world) => World = world;
@@ -375,7 +375,7 @@ public sealed class PhysicsWorld
         dirty.Clear();
     }
 
-    private int NextStamp()
+    private long NextStamp()
     {
         Refresh();
         return ++queryStamp;
@@ -410,7 +410,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void AddOverlapping(Collider c, Vector3 min, Vector3 max, int stamp)
+    private void AddOverlapping(Collider c, Vector3 min, Vector3 max, long stamp)
     {
         if (c.QueryStamp != stamp)
         {

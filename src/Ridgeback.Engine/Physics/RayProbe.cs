@@ -15,9 +15,9 @@ internal struct RayProbe
     private readonly float maxDistance;
     private readonly LayerMask mask;
     private readonly bool includeTriggers;
-    private readonly int stamp;
+    private readonly long stamp;
 
-    public RayProbe(Vector3 origin, Vector3 dir, float maxDistance, LayerMask mask, bool includeTriggers, int stamp)
+    public RayProbe(Vector3 origin, Vector3 dir, float maxDistance, LayerMask mask, bool includeTriggers, long stamp)
     {
         this.origin = origin;
         this.dir = dir;
