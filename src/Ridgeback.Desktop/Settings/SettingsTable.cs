@@ -1,4 +1,5 @@
 using Ridgeback.Desktop.Input;
+using Ridgeback.Game.State;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -45,7 +46,7 @@ public static class SettingsTable
 
     public static readonly EnumSetting<OnScreenControls> OnScreenControls = Add(new EnumSetting<OnScreenControls>("onScreenControls", Settings.OnScreenControls.Automatic));
 
-    public static readonly BoolSetting Adverts = Add(new BoolSetting("adverts", true));
+    public static readonly BoolSetting Adverts = Add(new BoolSetting(WebPages.AdvertsKey, true));
 
     public static readonly BoolSetting ShowFps = Add(new BoolSetting("showFps", false, static (target, settings) => target.SetShowFps(settings.ShowFps)));
 
@@ -55,13 +56,14 @@ public static class SettingsTable
     /// <summary>Look per second of a stick held fully over, in the same units as mouse counts.</summary>
     public static readonly FloatSetting StickLookSpeed = Add(new FloatSetting("stickLookSpeed", 900f, 10f, 5000f, ApplyLook));
 
-    public static readonly AddressSetting RateUrl = Add(new AddressSetting("rateUrl", "https://ridgeback.example/rate"));
+    // The game's own settings: the pages its menus open and whether its adverts run, under the game's keys.
+    public static readonly AddressSetting RateUrl = Add(new AddressSetting(WebPages.RateKey, WebPages.DefaultRate));
 
-    public static readonly AddressSetting MoreGamesUrl = Add(new AddressSetting("moreGamesUrl", "https://ridgeback.example/games"));
+    public static readonly AddressSetting MoreGamesUrl = Add(new AddressSetting(WebPages.MoreGamesKey, WebPages.DefaultMoreGames));
 
-    public static readonly AddressSetting PrivacyPolicyUrl = Add(new AddressSetting("privacyPolicyUrl", "https://ridgeback.example/privacy"));
+    public static readonly AddressSetting PrivacyPolicyUrl = Add(new AddressSetting(WebPages.PrivacyPolicyKey, WebPages.DefaultPrivacyPolicy));
 
-    public static readonly AddressSetting PromotionUrl = Add(new AddressSetting("promotionUrl", "https://ridgeback.example/promotion"));
+    public static readonly AddressSetting PromotionUrl = Add(new AddressSetting(WebPages.PromotionKey, WebPages.DefaultPromotion));
 
     public static readonly BindingsSetting Bindings = Add(new BindingsSetting(
         "bindings", static (target, settings) => target.SetBindings(settings.Bindings)));

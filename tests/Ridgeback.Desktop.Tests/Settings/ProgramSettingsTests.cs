@@ -14,8 +14,8 @@ public class ProgramSettingsTests
     [InlineData("invertY", "yes", false, "false")]
     [InlineData("onScreenControls", "Off", true, "off")]
     [InlineData("onScreenControls", "2", false, "automatic")]
-    [InlineData("rateUrl", "https://elsewhere.example/rate", true, "https://elsewhere.example/rate")]
-    [InlineData("rateUrl", "javascript:alert(1)", false, "https://ridgeback.example/rate")]
+    [InlineData("ratePageAddress", "https://elsewhere.example/rate", true, "https://elsewhere.example/rate")]
+    [InlineData("ratePageAddress", "javascript:alert(1)", false, "https://ridgeback.example/rate")]
     public void Game_code_sets_a_setting_from_its_text_and_hears_of_the_change(string key, string text, bool accepted, string expected)
     {
         var settings = new DesktopSettings(TestGame.Inputs);
@@ -39,7 +39,7 @@ public class ProgramSettingsTests
         Assert.False(program.TrySet("brightness", "1", out var error));
         Assert.Contains("no setting named 'brightness'", error, StringComparison.Ordinal);
         Assert.DoesNotContain("bindings", program.Keys);
-        Assert.Contains("promotionUrl", program.Keys);
+        Assert.Contains("promotionPageAddress", program.Keys);
         Assert.True(program.TryRebind("Jump", ["Key:J"], out _));
         Assert.Equal(["Key:J"], program.GetBindings("Jump"));
     }

@@ -52,7 +52,7 @@ public class SettingsFileTests
         { "empty", [] },
         { "a key written twice", "{ \"fieldOfView\": 90, \"fieldOfView\": 100 }"u8.ToArray() },
         { "an action written twice", "{ \"bindings\": { \"Jump\": [\"Key:J\"], \"Jump\": [\"Key:K\"] } }"u8.ToArray() },
-        { "a Latin-1 byte in a string", [.. "{ \"rateUrl\": \"https://caf"u8, 0xE9, .. ".example/\" }"u8] },
+        { "a Latin-1 byte in a string", [.. "{ \"ratePageAddress\": \"https://caf"u8, 0xE9, .. ".example/\" }"u8] },
     };
 
     [Theory]
@@ -239,20 +239,20 @@ public class SettingsFileTests
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsFile.FileName);
-        File.WriteAllText(path, $$"""{ "rateUrl": {{json}}, "privacyPolicyUrl": "http://elsewhere.example/privacy" }""");
+        File.WriteAllText(path, $$"""{ "ratePageAddress": {{json}}, "privacyPolicyAddress": "http://elsewhere.example/privacy" }""");
         using var log = new Log();
 
         var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(SettingsTable.RateUrl.Default, settings.RateUrl);
         Assert.Equal("http://elsewhere.example/privacy", settings.PrivacyPolicyUrl);
-        Assert.Contains("'rateUrl'", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains("'ratePageAddress'", Assert.Single(log.Lines), StringComparison.Ordinal);
 
         // Set while running, a refused address keeps the one before it.
         settings.Log = log;
         settings.PrivacyPolicyUrl = "javascript:alert(1)";
         Assert.Equal("http://elsewhere.example/privacy", settings.PrivacyPolicyUrl);
-        Assert.Contains(log.Lines, line => line.Contains("'privacyPolicyUrl'", StringComparison.Ordinal) && line.Contains("keeping", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.Contains("'privacyPolicyAddress'", StringComparison.Ordinal) && line.Contains("keeping", StringComparison.Ordinal));
     }
 
     [Theory]
