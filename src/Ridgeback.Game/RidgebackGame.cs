@@ -1,5 +1,6 @@
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Hosting;
+using Ridgeback.Game.Mission;
 using Ridgeback.Game.Scenes;
 using Ridgeback.Game.State;
 
@@ -11,25 +12,32 @@ public static class RidgebackGame
     public const string ModeOption = "mode";
     public const string LevelOption = "level";
 
-    public static GameDefinition Definition { get; } = new()
+    public static GameDefinition Definition { get; } = Create();
+
+    // Either host starts the game from its definition, so making it is the game's start-up.
+    private static GameDefinition Create()
     {
-        Title = "Ridgeback",
-        Scenes = BuildList.All,
-        StartScene = (int)SceneId.Splash,
-        LaunchOptions =
-        [
-            new LaunchOption(ModeOption, "Game mode 1 to 3, as the menus would set it (with --level)", "M", 1, GameStatics.ModeCount)
-            {
-                GoesWith = LevelOption,
-            },
-            new LaunchOption(LevelOption, "Level 1 to 15 of that mode (with --mode)", "L", 1, GameStatics.LevelsPerMode)
-            {
-                GoesWith = ModeOption,
-            },
-        ],
-        InputActions = GameInputs.All,
-        ApplyLaunchValues = Apply,
-    };
+        MissionDeathHook.Install();
+        return new GameDefinition
+        {
+            Title = "Ridgeback",
+            Scenes = BuildList.All,
+            StartScene = (int)SceneId.Splash,
+            LaunchOptions =
+            [
+                new LaunchOption(ModeOption, "Game mode 1 to 3, as the menus would set it (with --level)", "M", 1, GameStatics.ModeCount)
+                {
+                    GoesWith = LevelOption,
+                },
+                new LaunchOption(LevelOption, "Level 1 to 15 of that mode (with --mode)", "L", 1, GameStatics.LevelsPerMode)
+                {
+                    GoesWith = ModeOption,
+                },
+            ],
+            InputActions = GameInputs.All,
+            ApplyLaunchValues = Apply,
+        };
+    }
 
     private static void Apply(World world, LaunchValues values)
     {

@@ -1,5 +1,6 @@
 using Ridgeback.Game.Armoury;
 using Ridgeback.Game.Menus;
+using Ridgeback.Game.Mission;
 using Ridgeback.Game.Platform.AdManager;
 
 namespace Ridgeback.Game.State;
@@ -22,6 +23,12 @@ public static class GameStatics
         LevelSelection3.levelCounter = 0;
         AdvertManager.ForgetInstance();
         Store.ForgetInstance();
+        Gameplay.ForgetInstance();
+        Gameplay1.ForgetInstance();
+        Gameplay2.ForgetInstance();
+        LevelCompleteCollider.colliderCheck = false;
+        // Back to how start-up leaves the shooter: with the missions' death hook in place.
+        MissionDeathHook.Install();
     }
 
     /// <summary>Picks a mode and one of its levels, as the mode and level selection screens do.</summary>
