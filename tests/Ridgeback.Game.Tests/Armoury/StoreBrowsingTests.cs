@@ -115,9 +115,13 @@ public sealed class StoreBrowsingTests
     }
 
     [Fact]
-    public void The_wheel_and_shoulder_buttons_page_like_the_arrows()
+    public void The_wheel_shoulder_buttons_and_keyboard_page_like_the_arrows()
     {
         using var visit = new StoreVisit();
+        // The screen opens with the focus on the next arrow, so Enter or the pad's A pages at once.
+        visit.Game.Key(Engine.Ui.UiActions.Submit);
+        Assert.Equal(WeaponId.M4, visit.Store.OnDisplay);
+        visit.Game.Key(GameInputs.PreviousWeapon);
         visit.Game.Key(GameInputs.NextWeapon);
         visit.Game.Key(GameInputs.NextWeapon);
         Assert.Equal(WeaponId.MP5, visit.Store.OnDisplay);

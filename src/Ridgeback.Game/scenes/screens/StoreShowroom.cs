@@ -12,10 +12,10 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// </summary>
 public static class StoreShowroom
 {
-    /// <summary>The length a model is shown at, at least: short weapons are enlarged to it, up to three times.</summary>
-    public const float DisplayLength = 0.9f;
+    /// <summary>The length a model is shown at, at least: short weapons are enlarged to it, up to 3.4 times.</summary>
+    public const float DisplayLength = 1.2f;
 
-    private const float MaxEnlargement = 3f;
+    private const float MaxEnlargement = 3.4f;
 
     private const float PlatterTop = -0.2f;
 
@@ -45,15 +45,15 @@ public static class StoreShowroom
         }
 
         Static(scene, "Stripe", ShapeKind.Box, new Vector3(0f, 2.1f, 3.05f), new Vector3(14f, 0.05f, 0.04f), new Rgba(0.95f, 0.62f, 0.16f));
-        Static(scene, "Plinth", ShapeKind.Cylinder, TurntableAt + new Vector3(0f, -0.33f, 0f), new Vector3(1.1f, 0.14f, 1.1f), Rgba.FromHex(0x14161A));
+        Static(scene, "Plinth", ShapeKind.Cylinder, TurntableAt + new Vector3(0f, -0.33f, 0f), new Vector3(1.3f, 0.14f, 1.3f), Rgba.FromHex(0x14161A));
 
         var spinner = scene.Entity("Turntable");
         spinner.Transform.LocalPosition = TurntableAt;
         spinner.AddComponent<Rotate>();
-        Moving(scene, spinner, "Platter", ShapeKind.Cylinder, new Vector3(0f, -0.24f, 0f), new Vector3(1.02f, 0.04f, 1.02f), Rgba.FromHex(0x30343C));
-        Moving(scene, spinner, "PlatterRim", ShapeKind.Cylinder, new Vector3(0f, -0.25f, 0f), new Vector3(1.06f, 0.03f, 1.06f), new Rgba(0.95f, 0.62f, 0.16f));
+        Moving(scene, spinner, "Platter", ShapeKind.Cylinder, new Vector3(0f, -0.24f, 0f), new Vector3(1.22f, 0.04f, 1.22f), Rgba.FromHex(0x30343C));
+        Moving(scene, spinner, "PlatterRim", ShapeKind.Cylinder, new Vector3(0f, -0.25f, 0f), new Vector3(1.26f, 0.03f, 1.26f), new Rgba(0.95f, 0.62f, 0.16f));
         // A bar across the platter, so the turn shows even under a weapon seen end-on.
-        Moving(scene, spinner, "PlatterBar", ShapeKind.Box, new Vector3(0f, -0.215f, 0f), new Vector3(0.94f, 0.012f, 0.05f), Rgba.FromHex(0x464B55));
+        Moving(scene, spinner, "PlatterBar", ShapeKind.Box, new Vector3(0f, -0.215f, 0f), new Vector3(1.12f, 0.012f, 0.05f), Rgba.FromHex(0x464B55));
 
         var models = new Entity[WeaponModels.Count];
         for (var slot = 0; slot < WeaponModels.Count; slot++)
