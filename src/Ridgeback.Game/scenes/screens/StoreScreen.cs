@@ -120,8 +120,8 @@ public static class StoreScreen
         ScreenKit.Label(scene, nameBox, "Blurb", blurb, new Vector2(0f, 44f), new Vector2(350f, 44f), 18f, Palette.TextMuted, TextAlignment.Left);
         if (!weapon.IsForSale)
         {
-            var issue = ScreenKit.Panel(scene, panel, "StandardIssue", PriceAt, new Vector2(260f, 56f), Palette.Panel, 28f);
-            ScreenKit.Label(scene, issue, "Caption", "STANDARD ISSUE", Vector2.Zero, new Vector2(240f, 30f), 22f, Palette.TextMuted);
+            var standard = ScreenKit.Panel(scene, panel, "StandardIssue", PriceAt, new Vector2(260f, 56f), Palette.Panel, 28f);
+            ScreenKit.Label(scene, standard, "Caption", "STANDARD ISSUE", Vector2.Zero, new Vector2(240f, 30f), 22f, Palette.TextMuted);
             return [attributes, panel];
         }
 
