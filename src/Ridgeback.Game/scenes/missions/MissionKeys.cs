@@ -1,0 +1,64 @@
+using Ridgeback.Engine.Application;
+using Ridgeback.Engine.Core;
+using Ridgeback.Game.Mission;
+using Ridgeback.Game.State;
+
+namespace Ridgeback.Game.Scenes.Missions;
+
+/// <summary>
+/// The mission's pause from the keyboard and gamepad and on losing the window's focus, through the controller's
+/// own <see cref="MissionController.Pause"/> and <see cref="MissionController.Resume"/>; and the pointer,
+/// captured while the mission runs and free whenever a panel shows.
+/// </summary>
+public sealed class MissionKeys : Component
+{
+    public MissionController? Controller { get; set; }
+
+    public Entity? PausePanel { get; set; }
+
+    public Entity? FailPanel { get; set; }
+
+    public Entity? CompletePanel { get; set; }
+
+    private bool Running => PausePanel is not { IsShown: true } && FailPanel is not { IsShown: true } && CompletePanel is not { IsShown: true };
+
+    protected override void OnStart() => World.Application.FocusLost += OnFocusLost;
+
+    protected override void OnDestroy() => World.Application.FocusLost -= OnFocusLost;
+
+    protected override void OnFrame()
+    {
+        if (Controller is not { } controller)
+        {
+            return;
+        }
+
+        if (World.Input.GetButtonDown(GameInputs.Pause))
+        {
+            if (PausePanel is { IsShown: true })
+            {
+                controller.Resume();
+            }
+            else if (Running)
+            {
+                controller.Pause();
+            }
+        }
+
+        var application = World.Application;
+        var wanted = Running ? PointerLockMode.Locked : PointerLockMode.None;
+        if (application.PointerLock != wanted)
+        {
+            application.PointerLock = wanted;
+            application.PointerVisible = wanted == PointerLockMode.None;
+        }
+    }
+
+    private void OnFocusLost()
+    {
+        if (Controller is { } controller && Running)
+        {
+            controller.Pause();
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
+using Ridgeback.Game.Ads;
+using Ridgeback.Game.Mission;
+using Ridgeback.Game.Scenes.Prefabs;
+using Ridgeback.Game.Scenes.Ui;
+
+namespace Ridgeback.Game.Scenes.Missions;
+
+/// <summary>
+/// A mission's screen: the HUD (health bar, enemy figure, coins, cash, pause button, the shooter's crosshair and
+/// ammunition), the instruction panel, and the complete, fail and pause panels with their buttons, all wired
+/// into the controller's scene fields.
+/// </summary>
+public static class MissionPanels
+{
+    public const string Goal = "Eliminate every enemy in the area.";
+    public const string Controls = "WASD move  ·  Mouse look  ·  Left click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 weapons  ·  Esc pause";
+
+    private static readonly Vector2 PanelSize = new(640f, 420f);
+    private static readonly Vector2 ButtonSize = new(220f, 58f);
+    private static readonly Rgba CashColor = new(0.4f, 0.78f, 0.42f);
+    private static readonly Rgba HealthColor = new(0.36f, 0.82f, 0.4f);
+
+    public static void Build(SceneBuilder scene, MissionController controller, string mapName)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(controller);
+        var hud = ScreenKit.Canvas(scene, "uiCanvas", 10);
+        Set(controller, "uiCanvas", hud);
+        HealthBar(scene, hud, controller);
+        EnemyFigure(scene, hud, controller);
+        var cash = ScreenKit.Balance(scene, hud, "cashObject", "CASH", new Vector2(190f, -315f), CashColor);
+        Set(controller, "cashDisplay", cash);
+        Set(controller, "cashObject", cash.Entity.Parent);
+        var coins = ScreenKit.Balance(scene, hud, "coinObject", "COINS", new Vector2(430f, -315f), Palette.Accent);
+        Set(controller, "coinDisPlay", coins);
+        Set(controller, "coinObject", coins.Entity.Parent);
+        var pause = ScreenKit.Button(scene, hud, "II", new Vector2(594f, -315f), new Vector2(64f, 56f), controller, nameof(MissionController.Pause), 26f);
+        _ = pause;
+        Hints(scene, hud, controller);
+
+        var shooterHud = ShooterHudLayout.Build(scene, 5);
+        // The crosshair and ammunition go with the HUD: hidden whenever a panel takes the screen.
+        var follow = scene.Entity("ShooterHudFollowsHud").AddComponent<ShownWith>();
+        follow.Leader = hud;
+        follow.Follower = shooterHud.Entity;
+
+        var controls = ScreenKit.Canvas(scene, "cf2Panel", 8);
+        Set(controller, "cf2Panel", controls);
+
+        var panels = ScreenKit.Canvas(scene, "Panels", 20);
+        Set(controller, "infoPanel", InfoPanel(scene, panels, mapName));
+        Set(controller, "completePanel", CompletePanel(scene, panels, controller));
+        Set(controller, "failPanel", FailPanel(scene, panels, controller));
+        Set(controller, "pausePanel", PausePanel(scene, panels, controller));
+    }
+
+    private static void HealthBar(SceneBuilder scene, Entity hud, MissionController controller)
+    {
+        var chip = ScreenKit.Panel(scene, hud, "Health", new Vector2(-470f, -315f), new Vector2(300f, 56f), Palette.Panel, 28f);
+        ScreenKit.Label(scene, chip, "Caption", "HEALTH", new Vector2(-62f, -14f), new Vector2(140f, 18f), 14f, Palette.TextMuted, TextAlignment.Left);
+        var track = ScreenKit.Panel(scene, chip, "Track", new Vector2(0f, 9f), new Vector2(264f, 16f), Palette.PanelLight, 8f);
+        var fill = scene.Entity("Bar", track);
+        UiRect.Fill(fill, 2f);
+        var bar = fill.AddComponent<UiImage>();
+        bar.Color = HealthColor;
+        bar.CornerRadius = 6f;
+        bar.FillOrigin = FillOrigin.Left;
+        bar.FillAmount = 1f;
+        Set(controller, "Bar", bar);
+    }
+
+    private static void EnemyFigure(SceneBuilder scene, Entity hud, MissionController controller)
+    {
+        var chip = ScreenKit.Panel(scene, hud, "enemyObject", new Vector2(0f, -315f), new Vector2(170f, 56f), Palette.Panel, 28f);
+        ScreenKit.Panel(scene, chip, "Mark", new Vector2(-58f, 0f), new Vector2(30f, 30f), Palette.Danger, 15f);
+        ScreenKit.Label(scene, chip, "Caption", "ENEMIES", new Vector2(8f, -12f), new Vector2(100f, 18f), 14f, Palette.TextMuted, TextAlignment.Left);
+        var figure = ScreenKit.Label(scene, chip, "enemyDisplay", "0", new Vector2(8f, 9f), new Vector2(100f, 30f), 26f, Palette.Text, TextAlignment.Left);
+        Set(controller, "enemyObject", chip);
+        Set(controller, "enemyDisplay", figure);
+    }
+
+    // The help and ammunition lines of the first release, each with its shadow; the set-up hides them.
+    private static void Hints(SceneBuilder scene, Entity hud, MissionController controller)
+    {
+        var shadow = new Rgba(0f, 0f, 0f, 0.6f);
+        Set(controller, "helpTextShadow", ScreenKit.Label(scene, hud, "helpTextShadow", Goal, new Vector2(2f, -252f), new Vector2(900f, 30f), 22f, shadow).Entity);
+        Set(controller, "helpText", ScreenKit.Label(scene, hud, "helpText", Goal, new Vector2(0f, -254f), new Vector2(900f, 30f), 22f).Entity);
+        Set(controller, "ammoShadow", ScreenKit.Label(scene, hud, "ammoShadow", "", new Vector2(2f, 302f), new Vector2(300f, 30f), 22f, shadow).Entity);
+        Set(controller, "ammoText", ScreenKit.Label(scene, hud, "ammoText", "", new Vector2(0f, 300f), new Vector2(300f, 30f), 22f).Entity);
+    }
+
+    private static Entity InfoPanel(SceneBuilder scene, Entity canvas, string mapName)
+    {
+        var panel = ScreenKit.Panel(scene, canvas, "infoPanel", new Vector2(0f, 190f), new Vector2(1060f, 150f), Palette.Panel, 18f);
+        ScreenKit.Label(scene, panel, "Heading", mapName.ToUpperInvariant(), new Vector2(0f, -46f), new Vector2(1000f, 34f), 28f, Palette.Accent);
+        ScreenKit.Label(scene, panel, "Goal", Goal, new Vector2(0f, -8f), new Vector2(1000f, 30f), 24f);
+        ScreenKit.Label(scene, panel, "Controls", Controls, new Vector2(0f, 40f), new Vector2(1020f, 50f), 16f, Palette.TextMuted);
+        return panel;
+    }
+
+    private static Entity CompletePanel(SceneBuilder scene, Entity canvas, MissionController controller)
+    {
+        var group = Dialog(scene, canvas, "completePanel", "LEVEL COMPLETE", "+100 coins    +5 cash", Palette.Accent, out var panel);
+        var next = ScreenKit.Button(scene, panel, "Next", new Vector2(-120f, 40f), ButtonSize, controller, nameof(MissionController.Next));
+        ScreenKit.Button(scene, panel, "Restart", new Vector2(120f, 40f), ButtonSize, controller, nameof(MissionController.Restart));
+        ScreenKit.Button(scene, panel, "Home", new Vector2(-120f, 120f), ButtonSize, controller, nameof(MissionController.Home));
+        ScreenKit.Button(scene, panel, "Watch ad", new Vector2(120f, 120f), ButtonSize, controller, nameof(MissionController.Watchad));
+        group.AddComponent<DefaultFocus>().Button = next;
+        group.AddComponent<adsHandler>();
+        return group;
+    }
+
+    private static Entity FailPanel(SceneBuilder scene, Entity canvas, MissionController controller)
+    {
+        var group = Dialog(scene, canvas, "failPanel", "MISSION FAILED", "You were taken down.", Palette.Danger, out var panel);
+        var restart = ScreenKit.Button(scene, panel, "Restart", new Vector2(-120f, 40f), ButtonSize, controller, nameof(MissionController.Restart));
+        ScreenKit.Button(scene, panel, "Home", new Vector2(120f, 40f), ButtonSize, controller, nameof(MissionController.Home));
+        ScreenKit.Button(scene, panel, "Watch ad", new Vector2(0f, 120f), ButtonSize, controller, nameof(MissionController.Watchad));
+        group.AddComponent<DefaultFocus>().Button = restart;
+        group.AddComponent<adsHandler>();
+        return group;
+    }
+
+    private static Entity PausePanel(SceneBuilder scene, Entity canvas, MissionController controller)
+    {
+        var group = Dialog(scene, canvas, "pausePanel", "PAUSED", "The mission waits for you.", Palette.Text, out var panel);
+        var resume = ScreenKit.Button(scene, panel, "Resume", new Vector2(0f, 20f), new Vector2(300f, 58f), controller, nameof(MissionController.Resume));
+        resume.IsCancel = true;
+        ScreenKit.Button(scene, panel, "Restart", new Vector2(-120f, 100f), ButtonSize, controller, nameof(MissionController.Restart));
+        ScreenKit.Button(scene, panel, "Home", new Vector2(120f, 100f), ButtonSize, controller, nameof(MissionController.Home));
+        group.AddComponent<DefaultFocus>().Button = resume;
+        return group;
+    }
+
+    private static Entity Dialog(SceneBuilder scene, Entity canvas, string name, string heading, string line, Rgba headingColor, out Entity box)
+    {
+        var group = ScreenKit.Group(scene, canvas, name);
+        var shade = ScreenKit.Panel(scene, group, "Shade", Vector2.Zero, new Vector2(1280f, 720f), Palette.Shade, 0f);
+        shade.GetComponent<UiImage>()!.CatchesPresses = true;
+        box = ScreenKit.Panel(scene, group, "Box", Vector2.Zero, PanelSize, Palette.Panel, 22f);
+        ScreenKit.Label(scene, box, "Heading", heading, new Vector2(0f, -140f), new Vector2(600f, 60f), 48f, headingColor);
+        ScreenKit.Label(scene, box, "Line", line, new Vector2(0f, -80f), new Vector2(600f, 30f), 24f, Palette.TextMuted);
+        // The shade catches presses meant for the level behind; the buttons lie on the box, above it.
+        return group;
+    }
+
+    private static void Set(MissionController controller, string field, object? value) => SceneFields.Set(controller, field, value);
+}
