@@ -31,7 +31,8 @@ public static class MissionPanels
         var hud = ScreenKit.Canvas(scene, "uiCanvas", 10);
         Set(controller, "uiCanvas", hud);
         HealthBar(scene, hud, controller);
-        EnemyFigure(scene, hud, controller);
+        // The enemy figure stays up whatever the mission's state, so it lives outside the HUD that panels hide.
+        EnemyFigure(scene, ScreenKit.Canvas(scene, "EnemyCanvas", 11), controller);
         var cash = ScreenKit.Balance(scene, hud, "cashObject", "CASH", new Vector2(190f, -315f), CashColor);
         Set(controller, "cashDisplay", cash);
         Set(controller, "cashObject", cash.Entity.Parent);
