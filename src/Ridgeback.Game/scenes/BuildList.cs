@@ -1,5 +1,6 @@
 using Ridgeback.Engine.Core;
 using Ridgeback.Game.Menus;
+using Ridgeback.Game.Scenes.Missions;
 using Ridgeback.Game.Scenes.Screens;
 using Ridgeback.Game.State;
 
@@ -24,7 +25,7 @@ public static class BuildList
             new((int)SceneId.LevelSelect1, "LevelSelect1", LevelSelectScreen.Build<LevelSelection1>),
             new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectScreen.Build<LevelSelection2>),
             new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
-            Empty(SceneId.Mission1, Mission1Name),
+            new((int)SceneId.Mission1, Mission1Name, MissionScenes.BuildTown),
             new((int)SceneId.Store, "Store", StoreScreen.Build),
             Empty(SceneId.Mission2, Mission2Name),
             Empty(SceneId.Mission3, Mission3Name),

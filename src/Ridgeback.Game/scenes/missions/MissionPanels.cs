@@ -17,7 +17,7 @@ namespace Ridgeback.Game.Scenes.Missions;
 public static class MissionPanels
 {
     public const string Goal = "Eliminate every enemy in the area.";
-    public const string Controls = "WASD move  ·  Mouse look  ·  Left click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 weapons  ·  Esc pause";
+    public const string Controls = "WASD move  ·  Mouse look  ·  Left click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 weapon  ·  Esc pause";
 
     private static readonly Vector2 PanelSize = new(640f, 420f);
     private static readonly Vector2 ButtonSize = new(220f, 58f);
@@ -76,7 +76,7 @@ public static class MissionPanels
 
     private static void EnemyFigure(SceneBuilder scene, Entity hud, MissionController controller)
     {
-        var chip = ScreenKit.Panel(scene, hud, "enemyObject", new Vector2(0f, -315f), new Vector2(170f, 56f), Palette.Panel, 28f);
+        var chip = ScreenKit.Panel(scene, hud, "enemyObject", new Vector2(-150f, -315f), new Vector2(170f, 56f), Palette.Panel, 28f);
         ScreenKit.Panel(scene, chip, "Mark", new Vector2(-58f, 0f), new Vector2(30f, 30f), Palette.Danger, 15f);
         ScreenKit.Label(scene, chip, "Caption", "ENEMIES", new Vector2(8f, -12f), new Vector2(100f, 18f), 14f, Palette.TextMuted, TextAlignment.Left);
         var figure = ScreenKit.Label(scene, chip, "enemyDisplay", "0", new Vector2(8f, 9f), new Vector2(100f, 30f), 26f, Palette.Text, TextAlignment.Left);
@@ -99,7 +99,7 @@ public static class MissionPanels
         var panel = ScreenKit.Panel(scene, canvas, "infoPanel", new Vector2(0f, 190f), new Vector2(1060f, 150f), Palette.Panel, 18f);
         ScreenKit.Label(scene, panel, "Heading", mapName.ToUpperInvariant(), new Vector2(0f, -46f), new Vector2(1000f, 34f), 28f, Palette.Accent);
         ScreenKit.Label(scene, panel, "Goal", Goal, new Vector2(0f, -8f), new Vector2(1000f, 30f), 24f);
-        ScreenKit.Label(scene, panel, "Controls", Controls, new Vector2(0f, 40f), new Vector2(1020f, 50f), 16f, Palette.TextMuted);
+        ScreenKit.Label(scene, panel, "Controls", Controls, new Vector2(0f, 40f), new Vector2(1040f, 50f), 15f, Palette.TextMuted);
         return panel;
     }
 

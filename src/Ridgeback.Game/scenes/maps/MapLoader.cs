@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Ridgeback.Game.Scenes.Maps;
+
+/// <summary>
+/// Reads the maps that ship inside the game and checks them before a scene is built from one. Each file is
+/// read once per process; a file that is not valid JSON of the right shape, or that fails a check, raises a
+/// <see cref="MapFileException"/> naming the file, the JSON path and the fault.
+/// </summary>
+public static class MapLoader
+{
+    public const string Town = "town.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+    };
+
+    private static readonly ConcurrentDictionary<string, MapData> Loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The map shipped under <paramref name="file"/>, read and checked on first use.</summary>
+    public static MapData Shipped(string file) => Loaded.GetOrAdd(file, static name => Parse(name, ReadShipped(name)));
+
+    /// <summary>Reads and checks one map; <paramref name="file"/> names it in any error.</summary>
+    public static MapData Parse(string file, string json)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(json);
+        MapData? map;
+        try
+        {
+            map = JsonSerializer.Deserialize<MapData>(json, Options);
+        }
+        catch (JsonException error)
+        {
+            throw new MapFileException(file, error.Path ?? "$", Describe(error), error);
+        }
+
+        if (map is null)
+        {
+            throw new MapFileException(file, "$", "the file holds null instead of a map");
+        }
+
+        new MapCheck(file, map).Run();
+        return map;
+    }
+
+    private static string ReadShipped(string file)
+    {
+        var assembly = typeof(MapLoader).Assembly;
+        var resource = "Ridgeback.Game.scenes.maps." + file;
+        using var stream = assembly.GetManifestResourceStream(resource)
+            ?? throw new MapFileException(file, "$", $"no such map inside the game (looked for resource {resource})");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    // The serializer's own message says where as well; keep only what is wrong, since the path is ours to give.
+    private static string Describe(JsonException error)
+    {
+        var message = error.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    internal static IReadOnlyCollection<string> ShippedFiles()
+    {
+        var names = new List<string>();
+        foreach (var resource in Assembly.GetExecutingAssembly().GetManifestResourceNames())
+        {
+            const string Prefix = "Ridgeback.Game.scenes.maps.";
+            if (resource.StartsWith(Prefix, StringComparison.Ordinal))
+            {
+                names.Add(resource[Prefix.Length..]);
+            }
+        }
+
+        return names;
+    }
+}
