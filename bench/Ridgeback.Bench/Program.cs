@@ -13,11 +13,13 @@ internal static class Program
                 return EngineBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "bot":
+                return Bot.BotCommand.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render, micro");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render, micro, bot");
                 return 2;
         }
     }

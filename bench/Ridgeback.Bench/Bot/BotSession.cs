@@ -1,0 +1,73 @@
+using Ridgeback.Engine.Hosting;
+using Ridgeback.Game.State;
+
+namespace Ridgeback.Bench.Bot;
+
+/// <summary>
+/// The road to each level and back: from the mode selection through the mode's card, the level's button, the
+/// store and its <c>Back</c> into the mission, and after it home through the panel's <c>Home</c> and the main
+/// menu's <c>Play</c> to the mode selection again.
+/// </summary>
+internal sealed class BotSession(HeadlessHost host, float timeLimit)
+{
+    private readonly FrontEnd front = new(host);
+
+    /// <summary>Opens the mode selection, where every level's road starts.</summary>
+    public void Begin()
+    {
+        if (!host.Start(scene: (int)SceneId.ModeSelect))
+        {
+            throw new InvalidOperationException("the game has no mode selection scene");
+        }
+
+        host.Step();
+    }
+
+    public LevelOutcome PlayLevel(int mode, int level)
+    {
+        MissionPlay play;
+        LevelOutcome outcome;
+        try
+        {
+            front.PickLevel(mode, level);
+            front.LeaveStore(mode);
+            play = new MissionPlay(host, mode, level, timeLimit);
+            outcome = play.Play();
+        }
+        catch (BotException fault)
+        {
+            Recover();
+            return LevelOutcome.Loss(mode, level, 0f, fault.Message);
+        }
+
+        try
+        {
+            if (play.EndPanel is { IsShown: false } pause)
+            {
+                // Out of time: the player pauses from the keyboard (the pointer is captured) to get at the way home.
+                front.Key(GameInputs.Pause);
+                front.BackToModeSelect(pause);
+            }
+            else
+            {
+                front.BackToModeSelect(play.EndPanel!);
+            }
+        }
+        catch (BotException fault)
+        {
+            // The level's outcome stands; the way back is a fault of its own, said apart from the level's line.
+            Console.Error.WriteLine($"mode {mode} level {level}: the way back to the mode selection failed: {fault.Message}");
+            Recover();
+        }
+
+        return outcome;
+    }
+
+    // The road broke somewhere; the next level starts from the mode selection whatever screen is up.
+    private void Recover()
+    {
+        host.Input.ReleaseAll();
+        host.Load((int)SceneId.ModeSelect);
+        host.Step();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Hosting;
+using Ridgeback.Game.Mission;
+using Ridgeback.Game.Scenes;
+
+namespace Ridgeback.Bench.Bot;
+
+/// <summary>
+/// One mission played by the <see cref="MissionBot"/> from its first frame until the controller's complete panel
+/// shows (won), its fail panel shows (lost), or the time limit of game time runs out (lost).
+/// </summary>
+internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float timeLimit)
+{
+    /// <summary>The panel the mission ended on, for the way home: complete, fail, or the pause panel after a time-out.</summary>
+    public Entity? EndPanel { get; private set; }
+
+    public LevelOutcome Play()
+    {
+        var controller = host.Find<MissionController>() ?? throw new BotException($"scene {host.World.ActiveSceneIndex} has no mission controller");
+        if (controller.Mode != mode)
+        {
+            throw new BotException($"the mission scene runs the controller of mode {controller.Mode}");
+        }
+
+        var complete = Panel(controller, "completePanel");
+        var fail = Panel(controller, "failPanel");
+        var player = SceneFields.Get<Entity>(controller, "playerta") ?? throw new BotException("the mission has no player");
+        var bot = new MissionBot(host, player);
+        if (bot.EnemiesLeft == 0)
+        {
+            throw new BotException("the level shows no enemy");
+        }
+
+        var start = host.World.Time.Now;
+        while (true)
+        {
+            var seconds = host.World.Time.Now - start;
+            if (complete.IsShown)
+            {
+                EndPanel = complete;
+                bot.ReleaseInputs();
+                return LevelOutcome.Win(mode, level, seconds);
+            }
+
+            if (fail.IsShown)
+            {
+                EndPanel = fail;
+                bot.ReleaseInputs();
+                return LevelOutcome.Loss(mode, level, seconds, $"killed at {seconds:0} s with {Left(bot)}");
+            }
+
+            if (seconds >= timeLimit)
+            {
+                bot.ReleaseInputs();
+                var reason = string.Create(CultureInfo.InvariantCulture, $"time limit {timeLimit:0} s with {Left(bot)}, {controller.PlayerHitPoints():0} hit points");
+                if (bot.UnreachableEnemies > 0)
+                {
+                    reason += $", {bot.UnreachableEnemies} out of walking reach";
+                }
+
+                EndPanel = Panel(controller, "pausePanel");
+                return LevelOutcome.Loss(mode, level, seconds, reason);
+            }
+
+            bot.Think();
+            host.Step();
+        }
+    }
+
+    private static string Left(MissionBot bot) => bot.EnemiesLeft == 1 ? "1 enemy left" : $"{bot.EnemiesLeft} enemies left";
+
+    private static Entity Panel(MissionController controller, string field) =>
+        SceneFields.Get<Entity>(controller, field) ?? throw new BotException($"the mission has no {field}");
+}
