@@ -1,6 +1,7 @@
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Missions;
@@ -19,6 +20,9 @@ public sealed class MissionKeys : Component
     public Entity? FailPanel { get; set; }
 
     public Entity? CompletePanel { get; set; }
+
+    /// <summary>Put away while a panel shows, so the view model does not hang over it.</summary>
+    public PlayerWeapons? Weapons { get; set; }
 
     private bool Running => PausePanel is not { IsShown: true } && FailPanel is not { IsShown: true } && CompletePanel is not { IsShown: true };
 
@@ -45,8 +49,14 @@ public sealed class MissionKeys : Component
             }
         }
 
+        var running = Running;
+        if (Weapons is { } weapons)
+        {
+            weapons.Holstered = !running;
+        }
+
         var application = World.Application;
-        var wanted = Running ? PointerLockMode.Locked : PointerLockMode.None;
+        var wanted = running ? PointerLockMode.Locked : PointerLockMode.None;
         if (application.PointerLock != wanted)
         {
             application.PointerLock = wanted;

@@ -45,6 +45,7 @@ public static class MissionRig
         keys.PausePanel = SceneFields.Get<Entity>(controller, "pausePanel");
         keys.FailPanel = SceneFields.Get<Entity>(controller, "failPanel");
         keys.CompletePanel = SceneFields.Get<Entity>(controller, "completePanel");
+        keys.Weapons = player.Weapons;
         return controller;
     }
 
