@@ -96,10 +96,13 @@ public static class PlayerPrefab
         weapon.ReloadClip = WeaponSounds.Reload;
         weapon.CycleClip = WeaponSounds.Cycle;
         weapon.EmptyClip = WeaponSounds.Empty;
-        // Long guns sit further out and lower than the pistol.
-        weapon.HipPosition = slot == 0 ? new Vector3(0.17f, -0.19f, 0.3f) : new Vector3(0.16f, -0.2f, 0.22f);
-        weapon.AimPosition = slot == 0 ? new Vector3(0f, -0.1f, 0.28f) : new Vector3(0f, -0.085f, 0.16f);
+        // Held at a little over half size, so a whole rifle fits in the lower right of the view; aiming brings its
+        // sights up to the middle.
+        weapon.HipPosition = slot == 0 ? new Vector3(0.12f, -0.12f, 0.26f) : new Vector3(0.11f, -0.12f, 0.24f);
+        weapon.AimPosition = slot == 0 ? new Vector3(0f, -0.05f, 0.24f) : new Vector3(0f, -0.062f, 0.14f);
+        weapon.KickBack = 0.03f;
         holder.Transform.LocalPosition = weapon.HipPosition;
+        holder.Transform.LocalScale = new Vector3(0.45f);
 
         var model = WeaponModels.Build(world, holder, slot);
         MarkViewModel(model);
