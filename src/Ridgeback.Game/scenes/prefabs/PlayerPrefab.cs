@@ -99,7 +99,7 @@ public static class PlayerPrefab
         // Held at a little over half size, so a whole rifle fits in the lower right of the view; aiming brings its
         // sights up to the middle.
         weapon.HipPosition = slot == 0 ? new Vector3(0.12f, -0.12f, 0.26f) : new Vector3(0.11f, -0.12f, 0.24f);
-        weapon.AimPosition = slot == 0 ? new Vector3(0f, -0.05f, 0.24f) : new Vector3(0f, -0.062f, 0.14f);
+        weapon.AimPosition = slot == 0 ? new Vector3(0f, -0.05f, 0.24f) : new Vector3(0f, -0.072f, 0.16f);
         weapon.KickBack = 0.03f;
         holder.Transform.LocalPosition = weapon.HipPosition;
         holder.Transform.LocalScale = new Vector3(0.45f);
