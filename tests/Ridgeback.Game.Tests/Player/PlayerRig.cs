@@ -47,6 +47,9 @@ internal sealed class PlayerRig : IDisposable
 
     public RecoilProbe Recoil { get; private set; } = null!;
 
+    /// <summary>The weapon selector's inventory display, hidden at the start.</summary>
+    public Entity Inventory { get; private set; } = null!;
+
     public static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 22050)], 22050);
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -110,6 +113,10 @@ internal sealed class PlayerRig : IDisposable
         var pain = scene.Entity("Pain", canvas);
         UiRect.Fill(pain);
         Pain = pain.AddComponent<UiImage>();
+        Inventory = scene.Entity("Inventory", canvas);
+        UiRect.Fill(Inventory);
+        Inventory.Hide();
+        Body.GetComponent<WeaponSelector>()!.InventoryDisplay = Inventory;
 
         var c = Controller;
         c.mycamera = Camera;
