@@ -79,6 +79,13 @@ public static class PlayerPrefab
         controller.myAudioSource = steps;
         controller.myAudioSource2 = voice;
         controller.camerahighposition = EyeHeight;
+        controller.walkloop = PlayerSounds.Walk;
+        controller.runloop = PlayerSounds.Run;
+        controller.crouchloop = PlayerSounds.Crouch;
+        controller.climbloop = PlayerSounds.Climb;
+        controller.jumpclip = PlayerSounds.JumpSound;
+        controller.landclip = PlayerSounds.Landing;
+        controller.hurtsounds = PlayerSounds.Hurts();
         // The head-room ray starts inside the player's own capsule and must not stop at an enemy's hit volume.
         controller.mask = ShooterLayers.Bodies.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy);
         _ = headAnimator;
