@@ -27,6 +27,7 @@ internal sealed class FrameLoop
     private readonly RaylibDevices devices = new();
     private readonly FixedStepper stepper;
     private readonly ExitRules exitRules;
+    private bool withheld;
     private long frames;
     private long steps;
 
@@ -87,11 +88,26 @@ internal sealed class FrameLoop
         }
 
         sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (events.Focused)
+        if (!events.Focused)
         {
-            live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
-            pointer.DropNextMouseDelta = false;
+            return;
         }
+
+        if (session.Capture.Update(devices))
+        {
+            // Once, when the listening starts: after that nothing writes to the input until it ends.
+            if (!withheld)
+            {
+                sink.ReleaseAll();
+                withheld = true;
+            }
+
+            return;
+        }
+
+        withheld = false;
+        live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
+        pointer.DropNextMouseDelta = false;
     }
 
     private void RunSteps(double elapsed)

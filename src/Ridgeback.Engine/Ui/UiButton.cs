@@ -35,6 +35,12 @@ public sealed class UiButton : Component
 
     public Rgba PressedColor { get; set; } = new(0.95f, 0.62f, 0.16f, 1f);
 
+    /// <summary>
+    /// For a button that stands for a value (a setting's row): with the focus on it, left and right call this with
+    /// -1 or +1 instead of moving the focus. Null for an ordinary button.
+    /// </summary>
+    public Action<int>? Step { get; set; }
+
     /// <summary>The name of the bound operation, for logs and tests.</summary>
     public string? OperationName { get; private set; }
 
@@ -91,6 +97,7 @@ public sealed class UiButton : Component
         // template; a controller operation follows the copy through the remapped target.
         operation = null;
         Pressed = null;
+        Step = null;
         if (boundTarget is null)
         {
             OperationName = null;

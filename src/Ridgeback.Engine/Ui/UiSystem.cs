@@ -28,6 +28,8 @@ public sealed class UiSystem
     private readonly List<Vector2> focusCenters = [];
     private UiButton? held;
     private UiButton? hovered;
+    private UiButton? stepped;
+    private int stepDirection;
 
     /// <summary>Pixels per reference unit of the last layout.</summary>
     private float layoutScale = 1f;
@@ -150,6 +152,15 @@ public sealed class UiSystem
         {
             focusPress?.Press();
         }
+
+        if (stepped is { } step)
+        {
+            stepped = null;
+            if (step.Interactable && step.IsLive)
+            {
+                step.Step?.Invoke(stepDirection);
+            }
+        }
     }
 
     private UiButton? DeliverPointer(Input.InputState input)
@@ -239,7 +250,13 @@ public sealed class UiSystem
         var down = input.GetButtonDown(UiActions.Down);
         var left = input.GetButtonDown(UiActions.Left);
         var right = input.GetButtonDown(UiActions.Right);
-        if (next || previous || up || down || left || right)
+        if ((left || right) && Focused is { Step: not null } valued && IsLaidOut(valued))
+        {
+            // A value's row takes the sideways arrows itself; up and down still move between rows.
+            stepped = valued;
+            stepDirection = left ? -1 : 1;
+        }
+        else if (next || previous || up || down || left || right)
         {
             CollectFocusable();
             if (focusable.Count > 0)
