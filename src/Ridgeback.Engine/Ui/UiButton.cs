@@ -41,6 +41,12 @@ public sealed class UiButton : Component
     /// </summary>
     public Action<int>? Step { get; set; }
 
+    /// <summary>
+    /// False for a button the pointer presses but the focus passes over: a value row's small arrows, which the
+    /// row's own left and right stand in for, and which would otherwise lure the focus off a row of tabs.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The name of the bound operation, for logs and tests.</summary>
     public string? OperationName { get; private set; }
 

@@ -330,7 +330,7 @@ public sealed class UiSystem
         return (current + fallback + focusable.Count) % focusable.Count;
     }
 
-    /// <summary>The shown, interactable, uncovered buttons of the topmost canvas that has any, in reading order.</summary>
+    /// <summary>The shown, interactable, focusable, uncovered buttons of the topmost canvas that has any, in reading order.</summary>
     private void CollectFocusable()
     {
         focusable.Clear();
@@ -339,7 +339,7 @@ public sealed class UiSystem
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var element = order[i];
-            if (element.Button is not { Interactable: true } button || (canvas >= 0 && element.Canvas != canvas))
+            if (element.Button is not { Interactable: true, Focusable: true } button || (canvas >= 0 && element.Canvas != canvas))
             {
                 continue;
             }

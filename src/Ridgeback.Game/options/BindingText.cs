@@ -26,7 +26,7 @@ public static class BindingText
         return shown.Count == 0 ? Unbound : string.Join(", ", shown);
     }
 
-    /// <summary>One binding's name: "Key:LeftShift" reads "Left Shift", "PadAxis:RightTrigger" "Pad Right Trigger".</summary>
+    /// <summary>One binding's name: "Key:LeftShift" reads "Left Shift", "PadAxis:RightTrigger" "Pad Right Trigger", "PadAxis:LeftX" "Left stick".</summary>
     public static string Name(string binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
@@ -47,8 +47,9 @@ public static class BindingText
             "Key" => name,
             "Mouse" => name + " mouse",
             "Wheel" => "Wheel " + name.ToLowerInvariant(),
-            "Pad" => "Pad " + name,
-            "PadAxis" => "Pad " + (name.EndsWith(" X", StringComparison.Ordinal) || name.EndsWith(" Y", StringComparison.Ordinal) ? name[..^2] + " stick" : name),
+            // A stick pressed in is a button; pushed over it is the stick itself.
+            "Pad" => "Pad " + (name.EndsWith(" Stick", StringComparison.Ordinal) ? name + " click" : name),
+            "PadAxis" => name.EndsWith(" X", StringComparison.Ordinal) || name.EndsWith(" Y", StringComparison.Ordinal) ? name[..^2] + " stick" : "Pad " + name,
             _ => rest,
         };
         return modifiers + text;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Options;
 using Ridgeback.Game.Scenes.Ui;
@@ -20,6 +21,9 @@ public static class OptionsLayout
 
     private static readonly Vector2 BoxSize = new(1200f, 690f);
 
+    // Darker and less see-through than the menus' panels: a page of small text over the menu must stay readable.
+    private static readonly Rgba BoxColor = new(0.06f, 0.07f, 0.09f, 0.95f);
+
     public static OptionsPanel Build(SceneBuilder scene, UiButton? opener = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -30,7 +34,7 @@ public static class OptionsLayout
 
         var root = ScreenKit.Group(scene, canvas, "OptionsPanel");
         ScreenKit.Panel(scene, root, "Dim", Vector2.Zero, new Vector2(1400f, 800f), Palette.Shade, 0f).GetComponent<UiImage>()!.CatchesPresses = true;
-        var box = ScreenKit.Panel(scene, root, "OptionsBox", Vector2.Zero, BoxSize, Palette.Panel, 20f);
+        var box = ScreenKit.Panel(scene, root, "OptionsBox", Vector2.Zero, BoxSize, BoxColor, 20f);
         box.GetComponent<UiImage>()!.CatchesPresses = true;
         ScreenKit.Label(scene, box, "Title", "Options", new Vector2(0f, -312f), new Vector2(600f, 44f), 34f);
         var back = ScreenKit.Button(scene, box, "Back", new Vector2(470f, 310f), new Vector2(200f, 50f), options, nameof(OptionsPanel.Back), 26f);

@@ -48,9 +48,10 @@ public static class OptionsRows
 
         row.Button = RowButton(entity, row, nameof(SettingRow.Cycle));
         row.Button.Step = row.Step;
-        ScreenKit.Button(scene, entity, "<", new Vector2(200f, 0f), new Vector2(48f, 34f), row, nameof(SettingRow.Decrease), 24f);
+        // For the pointer: the keyboard and the pad move the value with left and right on the row itself.
+        ScreenKit.Button(scene, entity, "<", new Vector2(200f, 0f), new Vector2(48f, 34f), row, nameof(SettingRow.Decrease), 24f).Focusable = false;
         row.Value = ScreenKit.Label(scene, entity, "Value", "", new Vector2(360f, 0f), new Vector2(250f, Height), LabelSize, Palette.Accent);
-        ScreenKit.Button(scene, entity, ">", new Vector2(520f, 0f), new Vector2(48f, 34f), row, nameof(SettingRow.Increase), 24f);
+        ScreenKit.Button(scene, entity, ">", new Vector2(520f, 0f), new Vector2(48f, 34f), row, nameof(SettingRow.Increase), 24f).Focusable = false;
         return row;
     }
 
