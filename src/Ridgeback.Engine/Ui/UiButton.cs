@@ -47,6 +47,18 @@ public sealed class UiButton : Component
     /// </summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// Where an arrow from this button goes instead of the nearest button that way, when that one can take the
+    /// focus (a row of tabs leading down to the first row of the page shown); null leaves it to the layout.
+    /// </summary>
+    public UiButton? SelectOnUp { get; set; }
+
+    public UiButton? SelectOnDown { get; set; }
+
+    public UiButton? SelectOnLeft { get; set; }
+
+    public UiButton? SelectOnRight { get; set; }
+
     /// <summary>The name of the bound operation, for logs and tests.</summary>
     public string? OperationName { get; private set; }
 
@@ -104,6 +116,7 @@ public sealed class UiButton : Component
         operation = null;
         Pressed = null;
         Step = null;
+        SelectOnUp = SelectOnDown = SelectOnLeft = SelectOnRight = null;
         if (boundTarget is null)
         {
             OperationName = null;

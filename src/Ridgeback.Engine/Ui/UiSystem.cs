@@ -292,13 +292,21 @@ public sealed class UiSystem
             return (current + step + focusable.Count) % focusable.Count;
         }
 
+        var from = focusable[current];
+        var chosen = up ? from.SelectOnUp : down ? from.SelectOnDown : left ? from.SelectOnLeft : from.SelectOnRight;
+        var chosenAt = chosen is null ? -1 : focusable.IndexOf(chosen);
+        if (chosenAt >= 0)
+        {
+            return chosenAt;
+        }
+
         var direction = up ? new Vector2(0, -1) : down ? new Vector2(0, 1) : left ? new Vector2(-1, 0) : new Vector2(1, 0);
-        var from = focusCenters[current];
+        var origin = focusCenters[current];
         var best = -1;
         var bestScore = float.MaxValue;
         for (var i = 0; i < focusable.Count; i++)
         {
-            var offset = focusCenters[i] - from;
+            var offset = focusCenters[i] - origin;
             var along = Vector2.Dot(offset, direction);
             if (i == current || along <= 1f)
             {

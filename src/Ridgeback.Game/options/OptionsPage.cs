@@ -17,6 +17,23 @@ public sealed class OptionsPage : Component
 
     public List<BindingRow> Bindings { get; } = [];
 
+    /// <summary>The first row the focus can take; null when every row is only shown.</summary>
+    public UiButton? FirstButton
+    {
+        get
+        {
+            foreach (var row in Settings)
+            {
+                if (row.Button is { } button)
+                {
+                    return button;
+                }
+            }
+
+            return Bindings.Count > 0 ? Bindings[0].Button : null;
+        }
+    }
+
     /// <summary>The tab's operation.</summary>
     public void Show() => Panel?.ShowPage(this);
 

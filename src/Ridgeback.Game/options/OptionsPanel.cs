@@ -87,6 +87,14 @@ public sealed class OptionsPanel : Component
         }
 
         ResetKeysButton?.SetShown(page.Bindings.Count > 0);
+        // Down from any tab leads into the page shown, wherever its tab sits in the row, and back up to its tab.
+        var first = page.FirstButton;
+        foreach (var each in Pages)
+        {
+            each.Tab?.SelectOnDown = first;
+        }
+
+        first?.SelectOnUp = page.Tab;
         page.Refresh();
     }
 

@@ -56,4 +56,30 @@ public sealed class ValueRowTests
         Click(host, new Vector2(130, 57));
         Assert.Equal(["arrow"], journal);
     }
+
+    [Fact]
+    public void A_named_neighbour_takes_the_arrow_when_it_can_take_the_focus_and_the_layout_decides_otherwise()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host.World, "options");
+        // A tab far to the left of a wide row: by the layout alone, down from the tab skips the row.
+        var tab = Button(canvas, "tab", 0, 0, journal, width: 150);
+        var row = Button(canvas, "row", 100, 60, journal, width: 1000);
+        var below = Button(canvas, "below", 0, 200, journal, width: 150);
+        host.World.Ui.Focus(tab);
+        Tap(host, "UiDown");
+        Assert.Equal("below", host.World.Ui.Focused?.Entity.Name);
+
+        tab.SelectOnDown = row;
+        row.SelectOnUp = tab;
+        host.World.Ui.Focus(tab);
+        Tap(host, "UiDown");
+        Assert.Equal("row", host.World.Ui.Focused?.Entity.Name);
+        Tap(host, "UiUp");
+        Assert.Equal("tab", host.World.Ui.Focused?.Entity.Name);
+
+        row.Interactable = false;
+        Tap(host, "UiDown");
+        Assert.Equal("below", host.World.Ui.Focused?.Entity.Name);
+    }
 }
