@@ -33,7 +33,10 @@ public static class OptionsLayout
         options.ReturnFocus = opener;
 
         var root = ScreenKit.Group(scene, canvas, "OptionsPanel");
-        ScreenKit.Panel(scene, root, "Dim", Vector2.Zero, new Vector2(1400f, 800f), Palette.Shade, 0f).GetComponent<UiImage>()!.CatchesPresses = true;
+        // The whole window, however wide: nothing of the screen underneath can be pressed while the options show.
+        var dim = ScreenKit.Group(scene, root, "Dim").AddComponent<UiImage>();
+        dim.Color = Palette.Shade;
+        dim.CatchesPresses = true;
         var box = ScreenKit.Panel(scene, root, "OptionsBox", Vector2.Zero, BoxSize, BoxColor, 20f);
         box.GetComponent<UiImage>()!.CatchesPresses = true;
         ScreenKit.Label(scene, box, "Title", "Options", new Vector2(0f, -312f), new Vector2(600f, 44f), 34f);
@@ -67,23 +70,23 @@ public static class OptionsLayout
         return options;
     }
 
-    private static OptionsPage Page(SceneBuilder scene, Entity box, OptionsPanel options, OptionsPageSpec spec, Vector2 tabPosition, float tabWidth)
+    private static OptionsPage Page(SceneBuilder scene, Entity box, OptionsPanel options, OptionsPageContent content, Vector2 tabPosition, float tabWidth)
     {
-        var group = ScreenKit.Group(scene, box, "Page." + spec.Name);
+        var group = ScreenKit.Group(scene, box, "Page." + content.Name);
         var page = group.AddComponent<OptionsPage>();
         page.Panel = options;
-        for (var i = 0; i < spec.Settings.Count; i++)
+        for (var i = 0; i < content.Settings.Count; i++)
         {
-            page.Settings.Add(OptionsRows.Setting(scene, group, options, spec.Settings[i], i));
+            page.Settings.Add(OptionsRows.Setting(scene, group, options, content.Settings[i], i));
         }
 
-        for (var i = 0; i < spec.Keys.Count; i++)
+        for (var i = 0; i < content.Keys.Count; i++)
         {
-            page.Bindings.Add(OptionsRows.Key(scene, group, options, spec.Keys[i], i));
+            page.Bindings.Add(OptionsRows.Key(scene, group, options, content.Keys[i], i));
         }
 
-        page.Tab = ScreenKit.Button(scene, box, spec.Name, tabPosition, new Vector2(tabWidth, 46f), page, nameof(OptionsPage.Show), 20f);
-        page.Tab.Entity.Name = "Tab." + spec.Name;
+        page.Tab = ScreenKit.Button(scene, box, content.Name, tabPosition, new Vector2(tabWidth, 46f), page, nameof(OptionsPage.Show), 20f);
+        page.Tab.Entity.Name = "Tab." + content.Name;
         page.TabMarker = ScreenKit.Panel(scene, page.Tab.Entity, "Selected", new Vector2(0f, 19f), new Vector2(tabWidth - 24f, 4f), Palette.Accent, 2f);
         group.Hide();
         return page;

@@ -24,7 +24,7 @@ public static class OptionsPages
         GameInputs.NextWeapon, GameInputs.PreviousWeapon,
     ];
 
-    public static List<OptionsPageSpec> Plan(IProgramSettings settings)
+    public static List<OptionsPageContent> Plan(IProgramSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var order = new List<string>();
@@ -47,7 +47,7 @@ public static class OptionsPages
             rows.Add(info);
         }
 
-        var pages = new List<OptionsPageSpec>();
+        var pages = new List<OptionsPageContent>();
         foreach (var name in order)
         {
             if (name != OtherPage)
@@ -56,16 +56,16 @@ public static class OptionsPages
             }
         }
 
-        var move = new List<OptionsKeySpec>();
-        var weapons = new List<OptionsKeySpec>();
-        var menus = new List<OptionsKeySpec>();
+        var move = new List<OptionsKeyRow>();
+        var weapons = new List<OptionsKeyRow>();
+        var menus = new List<OptionsKeyRow>();
         foreach (var action in settings.Actions)
         {
             var list = Array.IndexOf(MoveKeys, action.Name) >= 0 ? move : Array.IndexOf(WeaponKeys, action.Name) >= 0 ? weapons : menus;
-            list.Add(new OptionsKeySpec(action, Negative: false));
+            list.Add(new OptionsKeyRow(action, Negative: false));
             if (action.IsAxis)
             {
-                list.Add(new OptionsKeySpec(action, Negative: true));
+                list.Add(new OptionsKeyRow(action, Negative: true));
             }
         }
 
@@ -80,13 +80,13 @@ public static class OptionsPages
         return pages;
     }
 
-    private static void AddSplit(List<OptionsPageSpec> pages, string name, List<SettingInfo> settings, List<OptionsKeySpec> keys)
+    private static void AddSplit(List<OptionsPageContent> pages, string name, List<SettingInfo> settings, List<OptionsKeyRow> keys)
     {
         var count = Math.Max(settings.Count, keys.Count);
         for (var start = 0; start < count; start += RowsPerPage)
         {
             var title = start == 0 ? name : $"{name} {(start / RowsPerPage) + 1}";
-            pages.Add(new OptionsPageSpec(
+            pages.Add(new OptionsPageContent(
                 title,
                 settings.GetRange(Math.Min(start, settings.Count), Math.Clamp(settings.Count - start, 0, RowsPerPage)),
                 keys.GetRange(Math.Min(start, keys.Count), Math.Clamp(keys.Count - start, 0, RowsPerPage))));

@@ -55,7 +55,7 @@ public static class OptionsRows
         return row;
     }
 
-    public static BindingRow Key(SceneBuilder scene, Entity page, OptionsPanel panel, OptionsKeySpec key, int index)
+    public static BindingRow Key(SceneBuilder scene, Entity page, OptionsPanel panel, OptionsKeyRow key, int index)
     {
         var entity = Row(scene, page, "Keys." + key.Action.Name + (key.Negative ? "-" : ""), index);
         var row = entity.AddComponent<BindingRow>();
