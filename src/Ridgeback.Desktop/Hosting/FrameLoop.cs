@@ -27,7 +27,6 @@ internal sealed class FrameLoop
     private readonly RaylibDevices devices = new();
     private readonly FixedStepper stepper;
     private readonly ExitRules exitRules;
-    private bool withheld;
     private long frames;
     private long steps;
 
@@ -93,19 +92,11 @@ internal sealed class FrameLoop
             return;
         }
 
-        if (session.Capture.Update(devices))
+        if (session.Capture.Withhold(devices, sink))
         {
-            // Once, when the listening starts: after that nothing writes to the input until it ends.
-            if (!withheld)
-            {
-                sink.ReleaseAll();
-                withheld = true;
-            }
-
             return;
         }
 
-        withheld = false;
         live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
         pointer.DropNextMouseDelta = false;
     }

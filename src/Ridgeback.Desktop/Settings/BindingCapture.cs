@@ -16,6 +16,7 @@ public sealed class BindingCapture(DesktopSettings settings)
 
     private Phase phase;
     private bool negative;
+    private bool withheld;
 
     private enum Phase
     {
@@ -50,6 +51,28 @@ public sealed class BindingCapture(DesktopSettings settings)
             settings.Log?.Write($"settings: rebinding '{Action}' cancelled");
             Finish();
         }
+    }
+
+    /// <summary>
+    /// Called once a frame in place of reading the devices into the game: true while listening, when the game's
+    /// input is let go once (so a held Enter does not stay held) and then left alone until the listening is over.
+    /// </summary>
+    public bool Withhold(IDeviceReader devices, IInputSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        if (!Update(devices))
+        {
+            withheld = false;
+            return false;
+        }
+
+        if (!withheld)
+        {
+            sink.ReleaseAll();
+            withheld = true;
+        }
+
+        return true;
     }
 
     /// <summary>Called once a frame with the devices; true while the game must not hear them.</summary>

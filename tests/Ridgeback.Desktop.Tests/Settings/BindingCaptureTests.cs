@@ -3,7 +3,9 @@ using Raylib_cs;
 using Ridgeback.Desktop.Input;
 using Ridgeback.Desktop.Settings;
 using Ridgeback.Desktop.Tests.Input;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
+using Ridgeback.Engine.Ui;
 
 namespace Ridgeback.Desktop.Tests.Settings;
 
@@ -96,6 +98,46 @@ public class BindingCaptureTests
         program.ResetBindings();
         Assert.Equal(2, heard.Count);
         Assert.Throws<ArgumentException>(() => program.BeginCapture("Dance"));
+    }
+
+    [Fact]
+    public void The_game_hears_neither_the_key_that_started_the_listening_nor_the_key_taken_and_then_answers_to_it()
+    {
+        var capture = new BindingCapture(settings);
+        var input = new InputState();
+        var sink = new InputSink(input);
+        var mapper = new InputMapper(settings.Bindings);
+        var jumps = 0;
+        var submitHeld = new List<bool>();
+        void Frame()
+        {
+            if (!capture.Withhold(devices, sink))
+            {
+                mapper.Sample(devices, sink, 1f / 60f, pointerLocked: false, dropMouseDelta: false, settings.Look);
+            }
+
+            input.BeginStep();
+            jumps += input.GetButtonDown("Jump") ? 1 : 0;
+            submitHeld.Add(input.GetButton(UiActions.Submit));
+        }
+
+        devices.Keys.Add((int)KeyboardKey.Enter);
+        Frame();
+        capture.Begin("Jump", negativeSide: false);
+        Frame();
+        devices.Keys.Clear();
+        Frame();
+        devices.Keys.Add((int)KeyboardKey.J);
+        Frame();
+        Frame();
+        devices.Keys.Clear();
+        Frame();
+        Assert.Equal(0, jumps);
+        Assert.Equal([true, false, false, false, false, false], submitHeld);
+
+        devices.Keys.Add((int)KeyboardKey.J);
+        Frame();
+        Assert.Equal(1, jumps);
     }
 
     private void Press(string source)
