@@ -97,7 +97,7 @@ public static class OptionsLayout
         var prompt = ScreenKit.Group(scene, box, "BindingPrompt");
         ScreenKit.Panel(scene, prompt, "Dim", Vector2.Zero, BoxSize, Palette.Shade, 20f).GetComponent<UiImage>()!.CatchesPresses = true;
         var card = ScreenKit.Panel(scene, prompt, "Card", Vector2.Zero, new Vector2(680f, 210f), Palette.PanelLight, 18f);
-        options.PromptText = ScreenKit.Label(scene, card, "Question", "", new Vector2(0f, -30f), new Vector2(640f, 50f), 28f);
+        options.PromptText = ScreenKit.Label(scene, card, "Question", "", new Vector2(0f, -30f), new Vector2(640f, 80f), 28f);
         ScreenKit.Label(scene, card, "Cancel", "Esc or the pad's Back button cancels", new Vector2(0f, 40f), new Vector2(640f, 30f), 20f, Palette.TextMuted);
         prompt.Hide();
         options.Prompt = prompt;
