@@ -27,6 +27,7 @@ internal sealed class FrameLoop
     private readonly RaylibDevices devices = new();
     private readonly FixedStepper stepper;
     private readonly ExitRules exitRules;
+    private readonly SceneScreenshots sceneShots;
     private long frames;
     private long steps;
 
@@ -43,6 +44,7 @@ internal sealed class FrameLoop
         events = new WindowEvents(session, window, sound, sink);
         pointer = new PointerControl(session.Application);
         exitRules = new ExitRules(session.Plan.Options.ExitAfterFrames, session.Plan.Replay?.Length);
+        sceneShots = new SceneScreenshots(world, session.Plan.Options.ScreenshotEachScene);
     }
 
     public void Run(QuitSignals signals)
@@ -57,6 +59,7 @@ internal sealed class FrameLoop
 
             events.Poll();
             var screenshot = Raylib.IsKeyPressed(KeyboardKey.F12) || frames + 1 == session.Plan.Options.ScreenshotAfterFrames;
+            screenshot |= sceneShots.DueThisFrame();
             pointer.Apply(events.Focused);
             SampleInput(elapsed);
             RunSteps(elapsed);

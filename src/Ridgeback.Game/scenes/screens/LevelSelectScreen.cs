@@ -34,8 +34,9 @@ public static class LevelSelectScreen
         controller.cashObject = controller.cashDisplay.Entity.Parent;
 
         var levels = ScreenKit.Group(scene, canvas, "LevelPanel");
-        ScreenKit.Label(scene, levels, "Heading", map.Name.ToUpperInvariant(), new Vector2(-330f, -300f), new Vector2(560f, 56f), 44f, null, TextAlignment.Left);
-        ScreenKit.Label(scene, levels, "Subheading", "Choose a level", new Vector2(-330f, -258f), new Vector2(560f, 30f), 22f, Palette.TextMuted, TextAlignment.Left);
+        var heading = ScreenKit.Panel(scene, levels, "HeadingPanel", new Vector2(-410f, -292f), new Vector2(420f, 100f), Palette.Panel, 16f);
+        ScreenKit.Label(scene, heading, "Heading", map.Name.ToUpperInvariant(), new Vector2(10f, -14f), new Vector2(380f, 50f), 40f, null, TextAlignment.Left);
+        ScreenKit.Label(scene, heading, "Subheading", "Choose a level", new Vector2(10f, 26f), new Vector2(380f, 28f), 22f, Palette.TextMuted, TextAlignment.Left);
         var grid = ScreenKit.Panel(scene, levels, "Grid", new Vector2(0f, 20f), new Vector2(860f, 470f), Palette.Panel, 20f);
         UiButton? first = null;
         for (var level = 1; level <= GameStatics.LevelsPerMode; level++)
