@@ -68,6 +68,9 @@ internal sealed class FakeProgramSettings : IProgramSettings
 
     public int Saves { get; private set; }
 
+    /// <summary>How many listen for changes: a panel whose scene has gone must not.</summary>
+    public int Listeners => Changed?.GetInvocationList().Length ?? 0;
+
     public List<string> Sets { get; } = [];
 
     public SettingInfo Describe(string key) => infos.Find(i => i.Key == key) ?? throw new ArgumentException($"no setting '{key}'", nameof(key));

@@ -189,6 +189,20 @@ public sealed class OptionsPanelTests
         Assert.True(options.IsOpen);
     }
 
+    [Fact]
+    public void A_panel_stops_listening_to_the_settings_when_its_scene_goes()
+    {
+        using var game = OpenOptions(out var settings);
+        Assert.Equal(1, settings.Listeners);
+
+        game.Click("OptionsBack");
+        game.Click("Play");
+        game.Host.Step();
+
+        Assert.Equal((int)SceneId.ModeSelect, game.Scene);
+        Assert.Equal(0, settings.Listeners);
+    }
+
     private static GameFixture OpenOptions(out FakeProgramSettings settings)
     {
         var game = new GameFixture();
