@@ -16,7 +16,7 @@ public static class DevelopmentScenes
 
     public const string VisitsKey = "developmentYardVisits";
 
-    public static IReadOnlyList<SceneDef> All { get; } = [new SceneDef(Yard, "DevelopmentYard", BuildYard)];
+    public static IReadOnlyList<SceneDef> All { get; } = [new SceneDef(Yard, "DevelopmentYard", BuildYard), PlayerYard.Scene];
 
     private static void BuildYard(SceneBuilder scene)
     {
