@@ -19,6 +19,7 @@ public static class DevelopmentScenes
     public static IReadOnlyList<SceneDef> All { get; } =
     [
         new SceneDef(Yard, "DevelopmentYard", BuildYard),
+        PlayerYard.Scene,
         new SceneDef(ArenaScene.Index, "DevelopmentArena", ArenaScene.Build),
     ];
 

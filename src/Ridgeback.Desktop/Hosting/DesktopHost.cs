@@ -39,7 +39,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
 
         var session = new DesktopSession(world, application, loadingSettings.GetAwaiter().GetResult(), plan, dataFolder);
         session.Settings.Log = world.Log;
-        world.Settings = new ProgramSettings(session.Settings, session.SaveSettings);
+        world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
         // display server. Nothing on this thread touches the world again until RunWindow joins the build.
         var firstScene = Task.Factory.StartNew(
