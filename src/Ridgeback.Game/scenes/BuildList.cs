@@ -27,7 +27,7 @@ public static class BuildList
             new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
             new((int)SceneId.Mission1, Mission1Name, MissionScenes.BuildTown),
             new((int)SceneId.Store, "Store", StoreScreen.Build),
-            Empty(SceneId.Mission2, Mission2Name),
+            new((int)SceneId.Mission2, Mission2Name, MissionScenes.BuildHillside),
             Empty(SceneId.Mission3, Mission3Name),
         ];
 

@@ -10,7 +10,7 @@ namespace Ridgeback.Game.Tests.Content;
 /// <summary>The mission scenes as the game builds them, level by level.</summary>
 public sealed class MissionSceneContentTests
 {
-    public static TheoryData<SceneId> Scenes => new() { SceneId.Mission1 };
+    public static TheoryData<SceneId> Scenes => new() { SceneId.Mission1, SceneId.Mission2 };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -49,6 +49,31 @@ public sealed class MissionSceneContentTests
         Assert.Equal(before + 1, game.World.Entities.Count(e => e.Name == "DeathBurst" && !e.IsTemplate));
         Assert.True(game.Host.RunUntil(() => game.Find("completePanel").IsShown, 8f));
         Assert.Equal((100, 5, 1), (game.World.Preferences.GetInt("Coins"), game.World.Preferences.GetInt("Cash"), game.World.Preferences.GetInt("lv1")));
+    }
+
+    [Fact]
+    public void Every_hillside_start_point_stands_on_the_ground_with_room_for_the_player()
+    {
+        using var game = new GameFixture();
+        for (var level = 1; level <= GameStatics.LevelsPerMode; level++)
+        {
+            GameStatics.Select(2, level);
+            game.Open(SceneId.Mission2);
+            var player = game.Controller<Gameplay1>().playerta!;
+            // Read in the set-up's own frame, before gravity has moved the body.
+            var at = player.Transform.Position;
+            var mover = player.GetComponent<CharacterMover>()!;
+            var mask = LayerMask.Everything.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy).Without(ShooterLayers.HitVolume);
+
+            Assert.True(game.World.Physics.Raycast(at + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 0.65f, mask, out var floor), $"level {level}: no ground within 0.6 below {at}");
+            Assert.InRange(at.Y - floor.Point.Y, -0.01f, 0.6f);
+            var found = new List<Collider>();
+            for (var y = mover.Radius + 0.05f; y <= mover.Height - mover.Radius; y += 0.1f)
+            {
+                var hits = game.World.Physics.OverlapSphere(at + new Vector3(0f, y, 0f), mover.Radius - 0.03f, mask, found);
+                Assert.True(hits == 0, $"level {level}: {(hits > 0 ? found[0].Entity.Name : "")} leaves no room at {at}");
+            }
+        }
     }
 
     private static bool IsUnder(Entity entity, Entity ancestor)

@@ -12,6 +12,8 @@ namespace Ridgeback.Game.Scenes.Maps;
 public static class MapLoader
 {
     public const string Town = "town.json";
+    public const string Hillside = "hillside.json";
+    public const string Desert = "desert.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {

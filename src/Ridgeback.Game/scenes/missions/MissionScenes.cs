@@ -19,6 +19,8 @@ public static class MissionScenes
 {
     public static void BuildTown(SceneBuilder scene) => Build<Gameplay>(scene, MapLoader.Town);
 
+    public static void BuildHillside(SceneBuilder scene) => Build<Gameplay1>(scene, MapLoader.Hillside);
+
     public static void Build<T>(SceneBuilder scene, string mapFile)
         where T : MissionController, new()
     {
