@@ -28,9 +28,6 @@ public static class BuildList
             new((int)SceneId.Mission1, Mission1Name, MissionScenes.BuildTown),
             new((int)SceneId.Store, "Store", StoreScreen.Build),
             new((int)SceneId.Mission2, Mission2Name, MissionScenes.BuildHillside),
-            Empty(SceneId.Mission3, Mission3Name),
+            new((int)SceneId.Mission3, Mission3Name, MissionScenes.BuildDesert),
         ];
-
-    // The missions get their content with their controllers; until then they load empty.
-    private static SceneDef Empty(SceneId id, string name) => new((int)id, name, static _ => { });
 }

@@ -10,7 +10,7 @@ namespace Ridgeback.Game.Tests.Content;
 /// <summary>The mission scenes as the game builds them, level by level.</summary>
 public sealed class MissionSceneContentTests
 {
-    public static TheoryData<SceneId> Scenes => new() { SceneId.Mission1, SceneId.Mission2 };
+    public static TheoryData<SceneId> Scenes => new() { SceneId.Mission1, SceneId.Mission2, SceneId.Mission3 };
 
     [Theory]
     [MemberData(nameof(Scenes))]
