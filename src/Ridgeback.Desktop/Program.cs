@@ -1,5 +1,7 @@
+using Ridgeback.Desktop.Development;
 using Ridgeback.Desktop.Hosting;
 using Ridgeback.Desktop.Startup;
+using Ridgeback.Game;
 
 namespace Ridgeback.Desktop;
 
@@ -10,7 +12,9 @@ internal static class Program
         StartupWarmUp.Begin();
         // The display server is asked on a worker while this thread reads the command line.
         var asking = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var outcome = Startup.CommandLine.Parse(args, Console.Out, Console.Error);
+        // The development yard rides along at build numbers far from the game's, reachable with --scene.
+        var game = RidgebackGame.Definition.WithExtraScenes(DevelopmentScenes.All);
+        var outcome = Startup.CommandLine.Parse(game, args, Console.Out, Console.Error);
         using var display = asking.GetAwaiter().GetResult();
         if (outcome.Options is not { } options)
         {
@@ -35,6 +39,6 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        return new DesktopHost(options, dataFolder, display).Run();
+        return new DesktopHost(game, options, dataFolder, display).Run();
     }
 }

@@ -8,6 +8,7 @@ using Ridgeback.Desktop.Rendering;
 using Ridgeback.Desktop.Startup;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Hosting;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Hosting;
@@ -21,13 +22,15 @@ internal sealed class DesktopHost
 {
     private const int UnfocusedFrameRate = 30;
 
+    private readonly GameDefinition game;
     private readonly LaunchOptions options;
     private readonly string dataFolder;
     private readonly DisplayProbe display;
 
     /// <param name="display">The display's probe, closed here once the window is open.</param>
-    public DesktopHost(LaunchOptions options, string dataFolder, DisplayProbe display)
+    public DesktopHost(GameDefinition game, LaunchOptions options, string dataFolder, DisplayProbe display)
     {
+        this.game = game;
         this.options = options;
         this.dataFolder = dataFolder;
         this.display = display;
@@ -50,10 +53,10 @@ internal sealed class DesktopHost
             }
         }
 
-        var startScene = options.Scene ?? replay?.Header.StartScene ?? ProgramScenes.Start;
-        if (!HasScene(ProgramScenes.All, startScene))
+        var startScene = options.Scene ?? replay?.Header.StartScene ?? game.StartScene;
+        if (game.FindScene(startScene) is null)
         {
-            Console.Error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {SceneList(ProgramScenes.All)})");
+            Console.Error.WriteLine($"ridgeback: --scene: there is no scene {startScene} (the scenes are {game.DescribeScenes()})");
             return CommandLineOutcome.UsageError;
         }
 
@@ -62,11 +65,11 @@ internal sealed class DesktopHost
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
         var settingsLog = new Log();
         var loadingSettings = Task.Factory.StartNew(
-            () => SettingsFile.Load(settingsPath, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            () => SettingsFile.Load(settingsPath, game.InputActions, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var seed = replay?.Header.Seed ?? Random.Shared.Next();
         using var world = new World(new WorldOptions
         {
-            Scenes = ProgramScenes.All,
+            Scenes = game.Scenes,
             FixedStep = replay?.Header.FixedStep ?? (1f / 60f),
             DataFolder = dataFolder,
             RandomSeed = seed,
@@ -78,14 +81,10 @@ internal sealed class DesktopHost
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
 
-        if (options is { Mode: { } mode, Level: { } level })
+        if (options.Game.Count > 0)
         {
-            if (ProgramScenes.ApplyModeAndLevel is { } apply)
-            {
-                apply(world, mode, level);
-            }
-
-            world.Log.Write($"ridgeback: starting with mode {mode}, level {level}");
+            world.Log.Write($"ridgeback: launch options {options.Game}");
+            game.ApplyLaunchValues?.Invoke(world, options.Game);
         }
 
         var settings = loadingSettings.GetAwaiter().GetResult();
@@ -152,7 +151,7 @@ internal sealed class DesktopHost
         Environment.CurrentDirectory = nativeCaptures;
         try
         {
-            Raylib.InitWindow(size.Width, size.Height, "Ridgeback");
+            Raylib.InitWindow(size.Width, size.Height, game.Title);
         }
         finally
         {
@@ -229,30 +228,6 @@ internal sealed class DesktopHost
         {
             world.Log.Write($"settings: cannot write {path}: {e.Message}");
         }
-    }
-
-    private static bool HasScene(IReadOnlyList<SceneDef> scenes, int index)
-    {
-        foreach (var scene in scenes)
-        {
-            if (scene.Index == index)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static string SceneList(IReadOnlyList<SceneDef> scenes)
-    {
-        var names = new List<string>();
-        foreach (var scene in scenes)
-        {
-            names.Add($"{scene.Index} {scene.Name}");
-        }
-
-        return string.Join(", ", names);
     }
 
     /// <summary>The per-frame part, with the state it carries from frame to frame.</summary>

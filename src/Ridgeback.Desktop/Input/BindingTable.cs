@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Ridgeback.Engine.Input;
 
 namespace Ridgeback.Desktop.Input;
 
@@ -13,13 +14,14 @@ public sealed class BindingTable
 
     public IReadOnlyList<BoundAction> Actions => actions;
 
-    /// <summary>The bindings a fresh installation starts with.</summary>
-    public static BindingTable CreateDefault()
+    /// <summary>The bindings a fresh installation of the game starts with: each action's defaults.</summary>
+    public static BindingTable CreateDefault(IReadOnlyList<InputAction> inputs)
     {
+        ArgumentNullException.ThrowIfNull(inputs);
         var table = new BindingTable();
-        foreach (var (action, isAxis, defaults) in InputActions.All)
+        foreach (var input in inputs)
         {
-            table.actions.Add(new BoundAction(action, isAxis, ParseAll(defaults)));
+            table.actions.Add(new BoundAction(input.Name, input.IsAxis, ParseAll(input.Name, input.DefaultBindings)));
         }
 
         table.ComputeShadows();
@@ -79,14 +81,14 @@ public sealed class BindingTable
         return true;
     }
 
-    private static Binding[] ParseAll(string[] names)
+    private static Binding[] ParseAll(string action, IReadOnlyList<string> names)
     {
-        var parsed = new Binding[names.Length];
-        for (var i = 0; i < names.Length; i++)
+        var parsed = new Binding[names.Count];
+        for (var i = 0; i < parsed.Length; i++)
         {
             if (!BindingNames.TryParse(names[i], out parsed[i], out var error))
             {
-                throw new InvalidOperationException("A default binding does not parse: " + error);
+                throw new ArgumentException($"A default binding of '{action}' does not parse: {error}", nameof(names));
             }
         }
 

@@ -1,10 +1,11 @@
 using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Input;
+using Ridgeback.Engine.Input;
 
 namespace Ridgeback.Desktop.Settings;
 
 /// <summary>The program's own settings (not the game's preferences), kept in settings.json in the data folder.</summary>
-public sealed class DesktopSettings
+public sealed class DesktopSettings(IReadOnlyList<InputAction> inputs)
 {
     public const float MinSensitivity = 0.01f;
     public const float MaxSensitivity = 50f;
@@ -55,7 +56,7 @@ public sealed class DesktopSettings
     /// <summary>Look per second of a stick held fully over, in the same units as mouse counts.</summary>
     public float StickLookSpeed { get; set; } = 900f;
 
-    public BindingTable Bindings { get; set; } = BindingTable.CreateDefault();
+    public BindingTable Bindings { get; set; } = BindingTable.CreateDefault(inputs);
 
     /// <summary>The file as it was read: keys this version does not know are written back untouched.</summary>
     internal JsonObject Document { get; set; } = [];

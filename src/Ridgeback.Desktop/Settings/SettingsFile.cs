@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
@@ -16,10 +17,10 @@ public static class SettingsFile
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public static DesktopSettings Load(string path, Log log)
+    public static DesktopSettings Load(string path, IReadOnlyList<InputAction> inputs, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new DesktopSettings();
+        var settings = new DesktopSettings(inputs);
         if (!File.Exists(path))
         {
             log.Write($"settings: no {path} yet; using the defaults");

@@ -1,13 +1,19 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.Globalization;
+using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Desktop.Startup;
 
-/// <summary>The program's command line. Bad input is one clear line on the error stream and exit status 2.</summary>
+/// <summary>
+/// The program's command line: its own options and the launch options of the game it runs. Bad input is one
+/// clear line on the error stream and exit status 2.
+/// </summary>
 public static class CommandLine
 {
-    public static CommandLineOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static CommandLineOutcome Parse(GameDefinition game, IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
@@ -17,15 +23,26 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size, for example 1280x720", HelpName = "WxH" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted" };
         var scene = new Option<int?>("--scene") { Description = "Start at scene N instead of the first", HelpName = "N" };
-        var mode = new Option<int?>("--mode") { Description = "Game mode 1 to 3, as the menus would set it (with --level)", HelpName = "M" };
-        var level = new Option<int?>("--level") { Description = "Level 1 to 15 of that mode (with --mode)", HelpName = "L" };
         var record = new Option<string?>("--record") { Description = "Write the input of every fixed step to FILE", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play back the input recorded in FILE, then quit", HelpName = "FILE" };
         var exitAfter = new Option<int?>("--exit-after-frames") { Description = "Draw N frames, then quit in order (development, benchmarks)", HelpName = "N" };
         var screenshotAfter = new Option<int?>("--screenshot-after-frames") { Description = "Save a screenshot after N frames, as F12 does (development, tests)", HelpName = "N" };
 
-        var root = new RootCommand("Ridgeback, a first-person shooter.");
-        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, mode, level, record, replay, exitAfter, screenshotAfter })
+        // Read as text and checked here, so that a value that is not a whole number gets the same one line as
+        // one out of range.
+        var gameOptions = new List<(LaunchOption Launch, Option<string?> Option)>();
+        foreach (var launch in game.LaunchOptions)
+        {
+            gameOptions.Add((launch, new Option<string?>("--" + launch.Name) { Description = launch.Description, HelpName = launch.ValueName }));
+        }
+
+        var root = new RootCommand($"{game.Title}, a first-person shooter.");
+        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter })
+        {
+            root.Options.Add(option);
+        }
+
+        foreach (var (_, option) in gameOptions)
         {
             root.Options.Add(option);
         }
@@ -42,21 +59,19 @@ public static class CommandLine
                 result.AddError(sizeError);
             }
 
-            var m = result.GetValue(mode);
-            var l = result.GetValue(level);
-            if (m.HasValue != l.HasValue)
+            foreach (var (launch, option) in gameOptions)
             {
-                result.AddError("--mode and --level go together");
-            }
+                var given = result.GetValue(option);
+                if (given is not null && !TryReadLaunchValue(launch, given, out _, out var problem))
+                {
+                    result.AddError(problem);
+                }
 
-            if (m is < 1 or > 3)
-            {
-                result.AddError($"--mode: {m} is not a game mode (1 to 3)");
-            }
-
-            if (l is < 1 or > 15)
-            {
-                result.AddError($"--level: {l} is not a level (1 to 15)");
+                if (given is not null && launch.GoesWith is { } partner && FindGameOption(gameOptions, partner) is { } other &&
+                    result.GetValue(other) is null)
+                {
+                    result.AddError($"--{launch.Name} and --{partner} go together");
+                }
             }
 
             if (result.GetValue(record) is not null && result.GetValue(replay) is not null)
@@ -105,13 +120,51 @@ public static class CommandLine
             Size = windowSize,
             Mute = parsed.GetValue(mute),
             Scene = parsed.GetValue(scene),
-            Mode = parsed.GetValue(mode),
-            Level = parsed.GetValue(level),
+            Game = ReadLaunchValues(parsed, gameOptions),
             Record = parsed.GetValue(record),
             Replay = parsed.GetValue(replay),
             ExitAfterFrames = parsed.GetValue(exitAfter),
             ScreenshotAfterFrames = parsed.GetValue(screenshotAfter),
         };
         return new CommandLineOutcome(options, 0);
+    }
+
+    private static LaunchValues ReadLaunchValues(ParseResult parsed, List<(LaunchOption Launch, Option<string?> Option)> gameOptions)
+    {
+        var values = LaunchValues.None;
+        foreach (var (launch, option) in gameOptions)
+        {
+            if (parsed.GetValue(option) is { } text && TryReadLaunchValue(launch, text, out var value, out _))
+            {
+                values = values.With(launch.Name, value);
+            }
+        }
+
+        return values;
+    }
+
+    private static bool TryReadLaunchValue(LaunchOption launch, string text, out int value, out string problem)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || !launch.InRange(value))
+        {
+            problem = $"--{launch.Name}: '{text}' is not a whole number from {launch.Minimum} to {launch.Maximum}";
+            return false;
+        }
+
+        problem = "";
+        return true;
+    }
+
+    private static Option<string?>? FindGameOption(List<(LaunchOption Launch, Option<string?> Option)> gameOptions, string name)
+    {
+        foreach (var (launch, option) in gameOptions)
+        {
+            if (launch.Name == name)
+            {
+                return option;
+            }
+        }
+
+        return null;
     }
 }

@@ -1,3 +1,5 @@
+using Ridgeback.Engine.Hosting;
+
 namespace Ridgeback.Desktop.Startup;
 
 /// <summary>What the command line asked for.</summary>
@@ -14,9 +16,8 @@ public sealed record LaunchOptions
 
     public int? Scene { get; init; }
 
-    public int? Mode { get; init; }
-
-    public int? Level { get; init; }
+    /// <summary>The game's own launch options that were given (for this game: mode and level).</summary>
+    public LaunchValues Game { get; init; } = LaunchValues.None;
 
     public string? Record { get; init; }
 

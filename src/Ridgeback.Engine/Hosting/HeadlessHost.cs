@@ -30,7 +30,17 @@ public sealed class HeadlessHost : IDisposable
         World.MakeCurrent();
     }
 
+    /// <summary>A host for a whole game: its build list, ready for <see cref="Start"/>.</summary>
+    public HeadlessHost(GameDefinition game, int seed = 12345, float fixedStep = 1f / 60f, string? dataFolder = null)
+        : this((game ?? throw new ArgumentNullException(nameof(game))).Scenes, seed, fixedStep, dataFolder)
+    {
+        Game = game;
+    }
+
     public World World { get; }
+
+    /// <summary>The game this host runs, when it was made for one.</summary>
+    public GameDefinition? Game { get; }
 
     public string DataFolder { get; }
 
@@ -39,6 +49,22 @@ public sealed class HeadlessHost : IDisposable
     public InputState Input => World.Input;
 
     public Log Log => World.Log;
+
+    /// <summary>
+    /// Starts the game as the desktop program does: the launch values (if any) go into the game's state, then
+    /// the start scene (or <paramref name="scene"/>) loads.
+    /// </summary>
+    public bool Start(LaunchValues? values = null, int? scene = null)
+    {
+        var game = Game ?? throw new InvalidOperationException("This host was not made for a game.");
+        World.MakeCurrent();
+        if (values is { Count: > 0 } && game.ApplyLaunchValues is { } apply)
+        {
+            apply(World, values);
+        }
+
+        return World.LoadSceneNow(scene ?? game.StartScene);
+    }
 
     /// <summary>Loads a scene at once, as a host does at start-up.</summary>
     public bool Load(int index) => World.LoadSceneNow(index);

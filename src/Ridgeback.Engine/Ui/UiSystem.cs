@@ -186,7 +186,7 @@ public sealed class UiSystem
     /// </remarks>
     private UiButton? DeliverNavigation(Input.InputState input, bool pointerLocked)
     {
-        if (input.GetButtonDown("UiCancel"))
+        if (input.GetButtonDown(UiActions.Cancel))
         {
             // A cancel button under a cover (a loading panel over the screen) is out of reach, as it is for the pointer.
             for (var i = order.Count - 1; i >= 0; i--)
@@ -204,12 +204,12 @@ public sealed class UiSystem
             return null;
         }
 
-        var next = input.GetButtonDown("UiNext");
-        var previous = input.GetButtonDown("UiPrevious");
-        var up = input.GetButtonDown("UiUp");
-        var down = input.GetButtonDown("UiDown");
-        var left = input.GetButtonDown("UiLeft");
-        var right = input.GetButtonDown("UiRight");
+        var next = input.GetButtonDown(UiActions.Next);
+        var previous = input.GetButtonDown(UiActions.Previous);
+        var up = input.GetButtonDown(UiActions.Up);
+        var down = input.GetButtonDown(UiActions.Down);
+        var left = input.GetButtonDown(UiActions.Left);
+        var right = input.GetButtonDown(UiActions.Right);
         if (next || previous || up || down || left || right)
         {
             CollectFocusable();
@@ -220,7 +220,7 @@ public sealed class UiSystem
             }
         }
 
-        return input.GetButtonDown("UiSubmit") ? Focused : null;
+        return input.GetButtonDown(UiActions.Submit) ? Focused : null;
     }
 
     private int Move(int current, bool next, bool previous, bool up, bool down, bool left, bool right)

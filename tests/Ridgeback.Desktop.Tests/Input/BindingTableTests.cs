@@ -12,7 +12,7 @@ public class BindingTableTests
     private static InputState Sample(FakeDevices devices, BindingTable? table = null, float frame = 1f / 60f, bool locked = true, bool drop = false, LookSettings? look = null)
     {
         var input = new InputState();
-        new InputMapper(table ?? BindingTable.CreateDefault()).Sample(devices, new InputSink(input), frame, locked, drop, look ?? Look);
+        new InputMapper(table ?? BindingTable.CreateDefault(TestGame.Inputs)).Sample(devices, new InputSink(input), frame, locked, drop, look ?? Look);
         input.BeginStep();
         return input;
     }
@@ -49,7 +49,7 @@ public class BindingTableTests
     [InlineData("", "empty")]
     public void A_binding_to_an_unknown_name_is_rejected_with_a_message(string text, string expected)
     {
-        var table = BindingTable.CreateDefault();
+        var table = BindingTable.CreateDefault(TestGame.Inputs);
 
         Assert.False(table.TryRebind("Jump", ["Key:J", text], out var error));
 
@@ -61,14 +61,14 @@ public class BindingTableTests
     [Fact]
     public void Rebinding_an_unknown_action_is_rejected()
     {
-        Assert.False(BindingTable.CreateDefault().TryRebind("Dance", ["Key:D"], out var error));
+        Assert.False(BindingTable.CreateDefault(TestGame.Inputs).TryRebind("Dance", ["Key:D"], out var error));
         Assert.Contains("no action named 'Dance'", error, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_rebound_action_follows_its_new_key_and_no_longer_its_old_one()
     {
-        var table = BindingTable.CreateDefault();
+        var table = BindingTable.CreateDefault(TestGame.Inputs);
         Assert.True(table.TryRebind("Jump", ["Key:J"], out _));
 
         var devices = new FakeDevices();
@@ -82,7 +82,7 @@ public class BindingTableTests
     [Fact]
     public void Every_named_input_has_a_default_binding_that_works()
     {
-        foreach (var (action, isAxis, defaults) in InputActions.All)
+        foreach (var (action, isAxis, defaults) in TestGame.Inputs)
         {
             Assert.NotEmpty(defaults);
             Assert.True(BindingNames.TryParse(defaults[0], out var binding, out _));
@@ -190,7 +190,7 @@ public class BindingTableTests
     {
         var devices = new FakeDevices { TouchPointCount = 1, Touch = new Vector2(100f, 200f), MousePosition = new Vector2(5f, 5f) };
         var input = new InputState();
-        var mapper = new InputMapper(BindingTable.CreateDefault());
+        var mapper = new InputMapper(BindingTable.CreateDefault(TestGame.Inputs));
         var sink = new InputSink(input);
 
         mapper.Sample(devices, sink, 1f / 60f, false, false, Look);

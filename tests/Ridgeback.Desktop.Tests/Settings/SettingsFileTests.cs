@@ -11,7 +11,7 @@ public class SettingsFileTests
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsFile.FileName);
-        var settings = new DesktopSettings
+        var settings = new DesktopSettings(TestGame.Inputs)
         {
             MouseSensitivity = 3.25f,
             InvertY = true,
@@ -33,7 +33,7 @@ public class SettingsFileTests
 
         SettingsFile.Save(settings, path);
         using var log = new Log();
-        var read = SettingsFile.Load(path, log);
+        var read = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(
             (3.25f, true, 95f, 0.4f, 0.7f, true, true, 1600, 900, false, 60, true, OnScreenControls.Off, false, true),
@@ -50,7 +50,7 @@ public class SettingsFileTests
         using var folder = new TempFolder();
         using var log = new Log();
 
-        var settings = SettingsFile.Load(folder.File(SettingsFile.FileName), log);
+        var settings = SettingsFile.Load(folder.File(SettingsFile.FileName), TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
         Assert.False(settings.Multisampling);
@@ -68,7 +68,7 @@ public class SettingsFileTests
         File.WriteAllText(path, content);
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
         Assert.False(File.Exists(path));
@@ -88,7 +88,7 @@ public class SettingsFileTests
             """);
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
         settings.FieldOfView = 100f;
         SettingsFile.Save(settings, path);
 
@@ -113,7 +113,7 @@ public class SettingsFileTests
         File.WriteAllText(path, $"{{ \"{key}\": {json} }}");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         var value = key switch
         {
@@ -133,7 +133,7 @@ public class SettingsFileTests
         File.WriteAllText(path, """{ "fieldOfView": "wide", "frameCap": 7, "windowWidth": 1024.5, "onScreenControls": "sometimes", "invertY": true }""");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
         Assert.Equal(DesktopSettings.MinFrameCap, settings.FrameCap);
@@ -152,7 +152,7 @@ public class SettingsFileTests
         File.WriteAllText(path, """{ "bindings": { "Jump": ["Key:Spacebar"], "Reload": ["Key:T"] } }""");
         using var log = new Log();
 
-        var settings = SettingsFile.Load(path, log);
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
         SettingsFile.Save(settings, path);
 
         Assert.Equal(["Key:Space", "Pad:A"], settings.Bindings.Describe("Jump"));

@@ -1,4 +1,6 @@
 using Ridgeback.Desktop.Startup;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Desktop.Tests.Startup;
 
@@ -8,7 +10,7 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var outcome = CommandLine.Parse(args, output, error);
+        var outcome = CommandLine.Parse(TestGame.Definition, args, output, error);
         return (outcome, output.ToString(), error.ToString());
     }
 
@@ -27,7 +29,9 @@ public class CommandLineTests
         Assert.Equal(new WindowSize(1600, 900), options.Size);
         Assert.True(options.Mute);
         Assert.Equal(7, options.Scene);
-        Assert.Equal((2, 7), (options.Mode, options.Level));
+        Assert.True(options.Game.TryGet("mode", out var mode));
+        Assert.True(options.Game.TryGet("level", out var level));
+        Assert.Equal((2, 7), (mode, level));
         Assert.Equal("in.txt", options.Record);
         Assert.Null(options.Replay);
         Assert.Equal(5, options.ExitAfterFrames);
@@ -71,8 +75,12 @@ public class CommandLineTests
     [Theory]
     [InlineData("--windowed --fullscreen", "cannot both")]
     [InlineData("--mode 2", "go together")]
-    [InlineData("--mode 4 --level 1", "not a game mode")]
-    [InlineData("--mode 1 --level 16", "not a level")]
+    [InlineData("--level 3", "go together")]
+    [InlineData("--mode 4 --level 1", "--mode: '4' is not a whole number from 1 to 3")]
+    [InlineData("--mode 1 --level 16", "--level: '16' is not a whole number from 1 to 15")]
+    [InlineData("--mode abc --level 1", "--mode: 'abc' is not a whole number")]
+    [InlineData("--mode 1 --level 1.5", "--level: '1.5' is not a whole number")]
+    [InlineData("--mode 1 --level 99999999999", "--level: '99999999999' is not a whole number")]
     [InlineData("--scene seven", "seven")]
     [InlineData("--exit-after-frames 0", "1 or more")]
     [InlineData("--record a --replay b", "cannot both")]
@@ -100,5 +108,30 @@ public class CommandLineTests
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void The_launch_options_are_the_games_own()
+    {
+        var racing = new GameDefinition
+        {
+            Title = "Racer",
+            Scenes = [new SceneDef(0, "Track", _ => { })],
+            StartScene = 0,
+            LaunchOptions = [new LaunchOption("laps", "Laps to race", "N", 1, 50)],
+        };
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var options = CommandLine.Parse(racing, ["--laps", "12"], output, error).Options!;
+        Assert.True(options.Game.TryGet("laps", out var laps));
+        Assert.Equal((12, 1), (laps, options.Game.Count));
+
+        Assert.Equal(2, CommandLine.Parse(racing, ["--mode", "1", "--level", "1"], output, error).ExitCode);
+        Assert.Contains("--mode", error.ToString(), StringComparison.Ordinal);
+
+        CommandLine.Parse(racing, ["--help"], output, error);
+        Assert.Contains("--laps", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Racer", output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -34,7 +34,8 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
         var alsa = folder.File("alsa-null.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        foreach (var argument in new[] { program, "--data-dir", folder.Path, "--windowed", "--size", "640x360", "--screenshot-after-frames", "20" })
+        // The development yard: a lit 3D scene with a UI panel, so the picture shows the renderer at work.
+        foreach (var argument in new[] { program, "--data-dir", folder.Path, "--scene", "100", "--windowed", "--size", "640x360", "--screenshot-after-frames", "20" })
         {
             start.ArgumentList.Add(argument);
         }

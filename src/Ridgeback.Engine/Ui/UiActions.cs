@@ -1,0 +1,31 @@
+using Ridgeback.Engine.Input;
+
+namespace Ridgeback.Engine.Ui;
+
+/// <summary>
+/// The inputs the UI itself listens to for focus and presses. A game lists its own actions; these are added to
+/// them so every screen can be used without a pointer.
+/// </summary>
+public static class UiActions
+{
+    public const string Up = "UiUp";
+    public const string Down = "UiDown";
+    public const string Left = "UiLeft";
+    public const string Right = "UiRight";
+    public const string Next = "UiNext";
+    public const string Previous = "UiPrevious";
+    public const string Submit = "UiSubmit";
+    public const string Cancel = "UiCancel";
+
+    public static IReadOnlyList<InputAction> Definitions { get; } =
+    [
+        new(Up, false, ["Key:Up", "Pad:DpadUp"]),
+        new(Down, false, ["Key:Down", "Pad:DpadDown"]),
+        new(Left, false, ["Key:Left", "Pad:DpadLeft"]),
+        new(Right, false, ["Key:Right", "Pad:DpadRight"]),
+        new(Next, false, ["Key:Tab"]),
+        new(Previous, false, ["Shift+Key:Tab"]),
+        new(Submit, false, ["Key:Enter", "Key:KpEnter", "Pad:A"]),
+        new(Cancel, false, ["Key:Escape", "Pad:B"]),
+    ];
+}
