@@ -13,8 +13,10 @@ internal static class AlternatedPairs
     /// <param name="unit">The unit of the figures the sides return.</param>
     /// <param name="ours">One run of our side; null when it failed (it says why).</param>
     /// <param name="bare">One run of the yardstick; null when it failed.</param>
+    /// <param name="oursName">How the first side is named in the output.</param>
+    /// <param name="bareName">How the second side is named in the output.</param>
     /// <returns>The median of the pair ratios ours / bare, or null when a run failed.</returns>
-    public static PairResult? Run(string name, string unit, int pairs, Func<double?> ours, Func<double?> bare)
+    public static PairResult? Run(string name, string unit, int pairs, Func<double?> ours, Func<double?> bare, string oursName = "ours", string bareName = "bare")
     {
         var oursValues = new double[pairs];
         var bareValues = new double[pairs];
@@ -43,15 +45,15 @@ internal static class AlternatedPairs
             bareValues[pair] = bareValue;
             ratios[pair] = oursValue / bareValue;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name} pair {pair + 1} ({(pair % 2 == 0 ? "ours first" : "bare first")}): ours {oursValue:F3} {unit}, bare {bareValue:F3} {unit}, ratio {ratios[pair]:F3}"));
+                $"{name} pair {pair + 1} ({(pair % 2 == 0 ? oursName : bareName)} first): {oursName} {oursValue:F3} {unit}, {bareName} {bareValue:F3} {unit}, ratio {ratios[pair]:F3}"));
         }
 
         var result = new PairResult(RenderBench.Median(oursValues), RenderBench.Median(bareValues), RenderBench.Median(ratios),
             Spread(oursValues), Spread(bareValues), Spread(ratios));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}-ours-median-{unit}: {result.Ours:F3} (runs spread {result.OursSpread:P1} around it)"));
+            $"{name}-{oursName}-median-{unit}: {result.Ours:F3} (runs spread {result.OursSpread:P1} around it)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}-bare-median-{unit}: {result.Bare:F3} (runs spread {result.BareSpread:P1} around it)"));
+            $"{name}-{bareName}-median-{unit}: {result.Bare:F3} (runs spread {result.BareSpread:P1} around it)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}-ratio: {result.Ratio:F3} (median of {pairs} alternated pair ratios, spread {result.RatioSpread:P1})"));
         return result;

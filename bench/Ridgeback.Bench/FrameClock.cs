@@ -10,7 +10,7 @@ namespace Ridgeback.Bench;
 internal sealed class FrameClock
 {
     public static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
-    public const int MeasuredFrames = 400;
+    public const int MeasuredFrames = 300;
 
     private readonly double[] frames = new double[MeasuredFrames];
     private readonly Stopwatch clock = Stopwatch.StartNew();

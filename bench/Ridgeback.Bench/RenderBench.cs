@@ -16,7 +16,7 @@ internal static class RenderBench
     public const int Height = 720;
     public const double RenderRatioGoal = 1.25;
     public const double StartupRatioGoal = 1.5;
-    private const int FramePairs = 6;
+    private const int FramePairs = 10;
     private const int StartupPairs = 20;
 
     public static int Run(string[] args)
@@ -118,10 +118,12 @@ internal static class RenderBench
         var launcherB = PublishedBench.Launcher(folderB, "Ridgeback");
         return StartupPairsOf(
             () => StartupRun.Milliseconds(launcherA, ProgramArguments(dataA)),
-            () => StartupRun.Milliseconds(launcherB, ProgramArguments(dataB)));
+            () => StartupRun.Milliseconds(launcherB, ProgramArguments(dataB)),
+            "a",
+            "b");
     }
 
-    private static PairResult? StartupPairsOf(Func<double?> ours, Func<double?> bare)
+    private static PairResult? StartupPairsOf(Func<double?> ours, Func<double?> bare, string oursName = "ours", string bareName = "bare")
     {
         // One start of each, not counted: it fills the disk cache and writes the program's settings and
         // preferences, which a player's later starts find in place.
@@ -130,7 +132,7 @@ internal static class RenderBench
             return null;
         }
 
-        return AlternatedPairs.Run("startup", "ms", StartupPairs, ours, bare);
+        return AlternatedPairs.Run("startup", "ms", StartupPairs, ours, bare, oursName, bareName);
     }
 
     /// <summary>
