@@ -60,12 +60,10 @@ internal sealed class DesktopHost
             return CommandLineOutcome.UsageError;
         }
 
-        // settings.json is read on a worker while the world is made; they share nothing, and the settings log
-        // into a log of their own until the world's is attached to the data folder.
+        // The settings log into a log of their own until the world's is attached to the data folder.
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
         var settingsLog = new Log();
-        var loadingSettings = Task.Factory.StartNew(
-            () => SettingsFile.Load(settingsPath, game.InputActions, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var settings = SettingsFile.Load(settingsPath, game.InputActions, settingsLog);
         var seed = replay?.Header.Seed ?? Random.Shared.Next();
         using var world = new World(new WorldOptions
         {
@@ -87,12 +85,7 @@ internal sealed class DesktopHost
             game.ApplyLaunchValues?.Invoke(world, options.Game);
         }
 
-        var settings = loadingSettings.GetAwaiter().GetResult();
-        // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
-        // display server. Nothing on this thread touches the world again until RunWindow joins the build.
         var fixedStep = world.Time.FixedStep;
-        var firstScene = Task.Factory.StartNew(
-            () => world.LoadSceneNow(startScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         using var signals = new QuitSignals();
         InputRecorder? recorder = null;
         try
@@ -102,12 +95,11 @@ internal sealed class DesktopHost
                 recorder = InputRecorder.Create(recordPath, new RecordingHeader(seed, fixedStep, startScene));
             }
 
-            RunWindow(world, application, settings, settingsPath, signals, recorder, replay, firstScene, settingsLog);
+            world.LoadSceneNow(startScene);
+            RunWindow(world, application, settings, settingsPath, signals, recorder, replay, settingsLog);
         }
         finally
         {
-            // Whatever went wrong on this thread, the build must be over before the world is touched again.
-            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
             CopyLines(settingsLog, world.Log);
             recorder?.Dispose();
             world.Preferences.Save();
@@ -126,7 +118,6 @@ internal sealed class DesktopHost
         QuitSignals signals,
         InputRecorder? recorder,
         InputReplay? replay,
-        Task firstScene,
         Log settingsLog)
     {
         var size = options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
@@ -172,8 +163,6 @@ internal sealed class DesktopHost
 
             using var renderer = new Renderer(
                 new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
-            // Rethrows what the build threw, as if it had run here.
-            firstScene.GetAwaiter().GetResult();
             CopyLines(settingsLog, world.Log);
             using var sound = SoundOutput.Open(world.Log);
             sound.ApplyVolume(settings, options.Mute);
