@@ -16,7 +16,7 @@ internal static class RenderBench
     public const int Height = 720;
     public const double RenderRatioGoal = 1.25;
     public const double StartupRatioGoal = 1.5;
-    private const int FramePairs = 10;
+    private const int FramePairs = 16;
     private const int StartupPairs = 20;
 
     public static int Run(string[] args)
