@@ -23,6 +23,7 @@ internal static class RenderOursLoop
         using (var renderer = new Renderer(new RendererSettings { ShowFps = false }))
         {
             var rendererMs = startClock.Elapsed.TotalMilliseconds;
+            var presenter = new FramePresenter(renderer);
             world.LoadSceneNow(0);
             renderer.SceneLoaded(world);
             Console.Error.WriteLine(FormattableString.Invariant(
@@ -46,14 +47,20 @@ internal static class RenderOursLoop
                     stepBytes += GC.GetAllocatedBytesForCurrentThread() - beforeStep;
                 }
 
-                renderer.Draw(world);
                 if (warm && !shotTaken)
                 {
-                    RenderBench.SaveShot(screenshot!);
+                    if (!presenter.PresentWithScreenshot(world, screenshot!, out var problem))
+                    {
+                        Console.Error.WriteLine("screenshot: " + problem);
+                    }
+
                     shotTaken = true;
                 }
+                else
+                {
+                    presenter.Present(world);
+                }
 
-                Raylib.EndDrawing();
                 clock.FrameEnded();
             }
 

@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        ConsoleStreams.MakeSafe();
         StartupWarmUp.Begin();
         // The display server is asked on a worker while this thread reads the command line.
         var asking = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -39,6 +40,7 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        return new DesktopHost(game, options, dataFolder, display).Run();
+        using var plan = LaunchPlan.Prepare(game, options, Console.Error);
+        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display).Run();
     }
 }

@@ -1,14 +1,12 @@
 using System.Numerics;
-using Raylib_cs;
 using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 
 namespace Ridgeback.Desktop.Audio;
 
 /// <summary>
-/// Mirrors the engine's audio model into device sounds once per rendered frame. Each clip becomes one device
-/// sound (cached by its id); every source plays its main clip and each of its one-shots through its own alias
-/// of that sound, so a clip can overlap itself. The model is the truth: the mirror starts, pauses, resumes and
+/// Mirrors the engine's audio model into device voices once per rendered frame. Every source plays its main clip
+/// and each of its one-shots through a voice of its own, so a clip can overlap itself. The model is the truth: the mirror starts, pauses, resumes and
 /// stops voices to follow it, and restarts a looping voice the device has run to the end of.
 /// </summary>
 internal sealed class SoundMirror : IDisposable
@@ -17,15 +15,14 @@ internal sealed class SoundMirror : IDisposable
     private const float NearDistance = 2f;
     private const float FarDistance = 50f;
 
-    private readonly SoundOutput output;
-    private readonly Dictionary<int, Sound> clipSounds = [];
+    private readonly IVoiceDevice device;
     private readonly Dictionary<AudioSource, SourceVoices> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
     private readonly HashSet<int> liveShots = [];
     private readonly List<int> endedShots = [];
     private long frame;
 
-    public SoundMirror(SoundOutput output) => this.output = output;
+    public SoundMirror(IVoiceDevice device) => this.device = device;
 
     /// <summary>Volume of every game sound, on top of the master volume.</summary>
     public float EffectsVolume { get; set; } = 1f;
@@ -33,7 +30,7 @@ internal sealed class SoundMirror : IDisposable
     public void Update(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!output.IsReady)
+        if (!device.IsReady)
         {
             return;
         }
@@ -90,30 +87,30 @@ internal sealed class SoundMirror : IDisposable
         var held = !(source.Pitch > 0f);
         if (source.IsClipPlaying)
         {
-            var sound = voice.Main ??= Raylib.LoadSoundAlias(SoundFor(voice.Clip));
+            var sound = voice.Main ??= device.CreateVoice(voice.Clip);
             SetLevels(sound, ref voice.MainGain, ref voice.MainPitch, gain, source.Pitch);
             if (held)
             {
-                if (!voice.MainPaused && Raylib.IsSoundPlaying(sound))
+                if (!voice.MainPaused && sound.IsPlaying)
                 {
-                    Raylib.PauseSound(sound);
+                    sound.Pause();
                     voice.MainPaused = true;
                 }
             }
             else if (voice.Generation != source.PlayGeneration)
             {
-                Raylib.PlaySound(sound);
+                sound.Play();
                 voice.MainPaused = false;
             }
             else if (voice.MainPaused)
             {
-                Raylib.ResumeSound(sound);
+                sound.Resume();
                 voice.MainPaused = false;
             }
-            else if (source.Loop && !Raylib.IsSoundPlaying(sound))
+            else if (source.Loop && !sound.IsPlaying)
             {
                 // The device ran to the end while the model wrapped round: start the loop again.
-                Raylib.PlaySound(sound);
+                sound.Play();
             }
 
             if (!held)
@@ -128,13 +125,13 @@ internal sealed class SoundMirror : IDisposable
             {
                 if (!voice.MainPaused)
                 {
-                    Raylib.PauseSound(sound);
+                    sound.Pause();
                     voice.MainPaused = true;
                 }
             }
-            else if (Raylib.IsSoundPlaying(sound) || voice.MainPaused)
+            else if (sound.IsPlaying || voice.MainPaused)
             {
-                Raylib.StopSound(sound);
+                sound.Stop();
                 voice.MainPaused = false;
             }
 
@@ -158,14 +155,30 @@ internal sealed class SoundMirror : IDisposable
             liveShots.Add(shot.Id);
             if (!voice.Shots.TryGetValue(shot.Id, out var sound))
             {
-                sound = Raylib.LoadSoundAlias(SoundFor(shot.Clip));
+                sound = new ShotVoice(device.CreateVoice(shot.Clip));
                 voice.Shots.Add(shot.Id, sound);
-                Raylib.SetSoundVolume(sound, gain * shot.Volume);
-                if (!held)
+            }
+
+            // A shot follows its source like the main clip does: volume, distance, pitch and a pitch of zero
+            // (held) all reach it while it sounds, and one asked for while held starts when the pitch lets it.
+            SetLevels(sound.Voice, ref sound.Gain, ref sound.Pitch, gain * shot.Volume, source.Pitch);
+            if (held)
+            {
+                if (sound.Started && !sound.Paused)
                 {
-                    Raylib.SetSoundPitch(sound, source.Pitch);
-                    Raylib.PlaySound(sound);
+                    sound.Voice.Pause();
+                    sound.Paused = true;
                 }
+            }
+            else if (!sound.Started)
+            {
+                sound.Voice.Play();
+                sound.Started = true;
+            }
+            else if (sound.Paused)
+            {
+                sound.Voice.Resume();
+                sound.Paused = false;
             }
         }
 
@@ -179,26 +192,24 @@ internal sealed class SoundMirror : IDisposable
 
         foreach (var id in endedShots)
         {
-            var sound = voice.Shots[id];
-            Raylib.StopSound(sound);
-            Raylib.UnloadSoundAlias(sound);
+            Release(voice.Shots[id].Voice);
             voice.Shots.Remove(id);
         }
 
         endedShots.Clear();
     }
 
-    private static void SetLevels(Sound sound, ref float lastGain, ref float lastPitch, float gain, float pitch)
+    private static void SetLevels(IVoice sound, ref float lastGain, ref float lastPitch, float gain, float pitch)
     {
         if (gain != lastGain)
         {
-            Raylib.SetSoundVolume(sound, gain);
+            sound.SetVolume(gain);
             lastGain = gain;
         }
 
         if (pitch > 0f && pitch != lastPitch)
         {
-            Raylib.SetSoundPitch(sound, pitch);
+            sound.SetPitch(pitch);
             lastPitch = pitch;
         }
     }
@@ -214,23 +225,11 @@ internal sealed class SoundMirror : IDisposable
         return Math.Clamp(1f - ((distance - NearDistance) / (FarDistance - NearDistance)), 0f, 1f);
     }
 
-    private Sound SoundFor(AudioClip clip)
-    {
-        if (!clipSounds.TryGetValue(clip.Id, out var sound))
-        {
-            sound = output.CreateSound(clip.Samples, clip.SampleRate, clip.Channels);
-            clipSounds.Add(clip.Id, sound);
-        }
-
-        return sound;
-    }
-
     private static void ReleaseMain(SourceVoices voice)
     {
         if (voice.Main is { } sound)
         {
-            Raylib.StopSound(sound);
-            Raylib.UnloadSoundAlias(sound);
+            Release(sound);
             voice.Main = null;
             voice.MainPaused = false;
             voice.MainGain = float.NaN;
@@ -243,11 +242,16 @@ internal sealed class SoundMirror : IDisposable
         ReleaseMain(voice);
         foreach (var sound in voice.Shots.Values)
         {
-            Raylib.StopSound(sound);
-            Raylib.UnloadSoundAlias(sound);
+            Release(sound.Voice);
         }
 
         voice.Shots.Clear();
+    }
+
+    private static void Release(IVoice sound)
+    {
+        sound.Stop();
+        sound.Dispose();
     }
 
     public void Dispose()
@@ -258,24 +262,28 @@ internal sealed class SoundMirror : IDisposable
         }
 
         voices.Clear();
-        foreach (var sound in clipSounds.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
-        clipSounds.Clear();
     }
 
     /// <summary>The device voices of one source.</summary>
     private sealed class SourceVoices
     {
         public AudioClip? Clip;
-        public Sound? Main;
+        public IVoice? Main;
         public bool MainPaused;
         public float MainGain = float.NaN;
         public float MainPitch = float.NaN;
         public int Generation;
         public long SeenFrame;
-        public readonly Dictionary<int, Sound> Shots = [];
+        public readonly Dictionary<int, ShotVoice> Shots = [];
+    }
+
+    /// <summary>The device voice of one one-shot, with what it was last told.</summary>
+    private sealed class ShotVoice(IVoice voice)
+    {
+        public readonly IVoice Voice = voice;
+        public float Gain = float.NaN;
+        public float Pitch = float.NaN;
+        public bool Started;
+        public bool Paused;
     }
 }

@@ -23,7 +23,19 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     public static SoundOutput Open(Log log)
     {
-        Raylib.InitAudioDevice();
+        ArgumentNullException.ThrowIfNull(log);
+        AlsaMessages.Silence();
+        // The native library's own warnings about a missing device say what the line below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         var ready = Raylib.IsAudioDeviceReady();
         log.Write(ready ? "sound: device open" : "sound: no sound device could be opened; running silent");
         return new SoundOutput(log, ready);
@@ -37,8 +49,15 @@ internal sealed unsafe class SoundOutput : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         if (IsReady)
         {
-            Raylib.SetMasterVolume(settings.Mute || forceMute || focusMuted ? 0f : settings.MasterVolume);
+            Raylib.SetMasterVolume(MasterVolume(settings, forceMute, focusMuted));
         }
+    }
+
+    /// <summary>The device's volume: the setting's, or silence while muted by the settings, by --mute or by a lost focus.</summary>
+    public static float MasterVolume(DesktopSettings settings, bool forceMute, bool focusMuted)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return settings.Mute || forceMute || focusMuted ? 0f : settings.MasterVolume;
     }
 
     /// <summary>A device sound holding a copy of the samples; the caller unloads it.</summary>

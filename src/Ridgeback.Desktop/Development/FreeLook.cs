@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
-using Ridgeback.Engine.Ui;
 
 namespace Ridgeback.Desktop.Development;
 
@@ -45,7 +44,7 @@ internal sealed class FreeLook : Component
             application.PointerLock = application.PointerLock == PointerLockMode.Locked ? PointerLockMode.None : PointerLockMode.Locked;
         }
         else if (application.PointerLock != PointerLockMode.Locked && input.PointerPressed &&
-                 World.Ui.HitTest(input.PointerPosition / UiLayout.Scale(input.ScreenSize)) is null)
+                 World.Ui.HitTestScreen(input.PointerPosition) is null)
         {
             // A click on the panel is for its buttons; anywhere else it takes the pointer back for looking.
             application.PointerLock = PointerLockMode.Locked;

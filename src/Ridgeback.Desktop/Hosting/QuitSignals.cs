@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Ridgeback.Desktop.Hosting;
 
-/// <summary>SIGINT and SIGTERM ask the main loop to stop, so the preferences are saved and the exit status is 0.</summary>
+/// <summary>
+/// SIGINT, SIGTERM and SIGHUP (the terminal closed, the session ended) ask the main loop to stop, so the
+/// preferences are saved and the exit status is 0.
+/// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = [];
@@ -11,7 +14,7 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var which in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var which in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {
@@ -19,7 +22,7 @@ internal sealed class QuitSignals : IDisposable
             }
             catch (PlatformNotSupportedException)
             {
-                // Windows knows no SIGTERM; closing the window still quits in order.
+                // Windows knows no SIGTERM or SIGHUP; closing the window still quits in order.
             }
         }
     }

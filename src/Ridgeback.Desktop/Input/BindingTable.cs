@@ -21,7 +21,8 @@ public sealed class BindingTable
         var table = new BindingTable();
         foreach (var input in inputs)
         {
-            table.actions.Add(new BoundAction(input.Name, input.IsAxis, ParseAll(input.Name, input.DefaultBindings)));
+            table.actions.Add(new BoundAction(
+                input.Name, input.IsAxis, ParseAll(input.Name, input.DefaultBindings), ParseAll(input.Name, input.KeptBindings ?? [])));
         }
 
         table.ComputeShadows();
@@ -45,10 +46,10 @@ public sealed class BindingTable
     public string[] Describe(string action)
     {
         var bound = Find(action) ?? throw new ArgumentException($"There is no action named '{action}'.", nameof(action));
-        var names = new string[bound.Bindings.Length];
+        var names = new string[bound.Chosen.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = BindingNames.Format(bound.Bindings[i]);
+            names[i] = BindingNames.Format(bound.Chosen[i]);
         }
 
         return names;
@@ -75,7 +76,7 @@ public sealed class BindingTable
             }
         }
 
-        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed);
+        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed, actions[index].Kept);
         ComputeShadows();
         error = null;
         return true;

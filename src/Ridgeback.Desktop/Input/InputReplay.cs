@@ -66,10 +66,14 @@ public sealed class InputReplay
             throw Bad("expected 'scene N'");
         }
 
-        if (!(step > 0) || !float.IsFinite(step))
+        if (!(step >= RecordingHeader.MinFixedStep && step <= RecordingHeader.MaxFixedStep))
         {
-            throw Bad("the fixed step must be a positive number of seconds");
+            throw Bad(string.Create(
+                CultureInfo.InvariantCulture,
+                $"the fixed step must be a positive number of seconds from {RecordingHeader.MinFixedStep} to {RecordingHeader.MaxFixedStep}"));
         }
+
+        var maxSteps = RecordingHeader.MaxSteps(step);
 
         var steps = new Dictionary<long, List<InputOp>>();
         List<InputOp>? current = null;
@@ -88,6 +92,11 @@ public sealed class InputReplay
                     throw Bad($"'{line}' is not a step number after @{lastMarker}");
                 }
 
+                if (marker > maxSteps)
+                {
+                    throw Bad($"'{line}' is past the longest recording ({maxSteps} steps, a day of play)");
+                }
+
                 lastMarker = marker;
                 current = [];
                 steps.Add(marker, current);
@@ -97,6 +106,11 @@ public sealed class InputReplay
                 if (!long.TryParse(line.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out var length) || length < lastMarker)
                 {
                     throw Bad($"'{line}' is not a step count");
+                }
+
+                if (length > maxSteps)
+                {
+                    throw Bad($"'{line}' is longer than the longest recording ({maxSteps} steps, a day of play)");
                 }
 
                 return new InputReplay(new RecordingHeader(seed, step, scene), steps, length);

@@ -18,7 +18,7 @@ internal sealed class InstanceBatches
     {
         for (var i = 0; i < batches.Length; i++)
         {
-            batches[i] = new Batch((ShapeKind)(i / 4), Unlit: (i & 2) != 0, Mirrored: (i & 1) != 0);
+            batches[i] = new Batch((ShapeKind)(i / 4), unlit: (i & 2) != 0, mirrored: (i & 1) != 0);
         }
     }
 
@@ -51,14 +51,14 @@ internal sealed class InstanceBatches
         return raylibModel;
     }
 
-    internal sealed class Batch(ShapeKind shape, bool Unlit, bool Mirrored)
+    internal sealed class Batch(ShapeKind shape, bool unlit, bool mirrored)
     {
         public ShapeKind Shape { get; } = shape;
 
-        public bool Unlit { get; } = Unlit;
+        public bool Unlit { get; } = unlit;
 
         /// <summary>Whether every placement in the batch mirrors, so its front faces are wound clockwise.</summary>
-        public bool Mirrored { get; } = Mirrored;
+        public bool Mirrored { get; } = mirrored;
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 

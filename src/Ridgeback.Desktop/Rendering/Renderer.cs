@@ -88,12 +88,11 @@ public sealed class Renderer : IDisposable
         ui.SceneLoaded();
     }
 
-    /// <summary>Begins the frame and draws every pass; the caller ends the frame.</summary>
+    /// <summary>Draws every pass into the frame <see cref="FramePresenter"/> has begun.</summary>
     public void Draw(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(disposed, this);
-        Raylib.BeginDrawing();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var environment = world.Environment;

@@ -8,7 +8,9 @@ namespace Ridgeback.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI over the frame in the UI model's draw order: panels and bars (colour times the cross-fade alpha,
-/// partly filled, rounded), buttons in their normal, hover, pressed and focused looks, and texts, line by line.
+/// partly filled, rounded), buttons in their normal, hover, pressed and focused looks, and texts, line by line,
+/// everything times the alpha of the groups above it. Every rectangle comes from the UI model's draw list, the
+/// same ones presses are tested against; nothing is laid out here.
 /// </summary>
 internal sealed class UiPass : IDisposable
 {
@@ -21,7 +23,7 @@ internal sealed class UiPass : IDisposable
     private readonly RendererSettings settings;
     private readonly UiFont font;
     private readonly UiTextCache texts;
-    private readonly List<Component> drawList = [];
+    private readonly List<UiDrawItem> drawList = [];
 
     public UiPass(RendererSettings settings, FontAtlasJob fontJob)
     {
@@ -40,18 +42,16 @@ internal sealed class UiPass : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        var screen = new Vector2(width, height);
-        var scale = UiLayout.Scale(screen);
-        world.Ui.CollectDrawList(drawList);
-        foreach (var component in drawList)
+        var scale = world.Ui.CollectDrawList(drawList, new Vector2(width, height));
+        foreach (var item in drawList)
         {
-            if (component is UiImage image)
+            if (item.Component is UiImage image)
             {
-                DrawImage(image, Rect(image.Entity, screen), scale);
+                DrawImage(image, item, scale);
             }
-            else if (component is UiText text)
+            else if (item.Component is UiText text)
             {
-                DrawText(text, Rect(text.Entity, screen), scale);
+                DrawText(text, item, scale);
             }
         }
 
@@ -68,30 +68,12 @@ internal sealed class UiPass : IDisposable
 
     public void Dispose() => font.Dispose();
 
-    /// <summary>An element's rectangle in pixels: its own, else the nearest above it, else the whole window.</summary>
-    private static UiBox Rect(Entity entity, Vector2 screen)
+    private void DrawImage(UiImage image, UiDrawItem item, float scale)
     {
-        for (var e = entity; e is not null; e = e.Parent)
-        {
-            if (e.GetComponent<UiRect>() is { } rect)
-            {
-                return rect.ScreenRect(screen);
-            }
-
-            if (e.GetComponent<UiCanvas>() is not null)
-            {
-                break;
-            }
-        }
-
-        return new UiBox(0f, 0f, screen.X, screen.Y);
-    }
-
-    private void DrawImage(UiImage image, UiBox box, float scale)
-    {
+        var box = item.Box;
         var color = image.Color;
-        var button = image.Entity.GetComponent<UiButton>();
-        if (button is { Enabled: true })
+        var button = item.Button;
+        if (button is not null)
         {
             color = !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
                 : button.IsHeld ? button.PressedColor
@@ -99,7 +81,7 @@ internal sealed class UiPass : IDisposable
                 : button.NormalColor;
         }
 
-        var alpha = color.A * image.Alpha;
+        var alpha = color.A * image.Alpha * item.GroupAlpha;
         if (alpha > 0.002f)
         {
             var filled = UiFill.Apply(box, image.FillAmount, image.FillOrigin);
@@ -114,15 +96,18 @@ internal sealed class UiPass : IDisposable
             var outline = FocusOutline * scale;
             var around = new Rectangle(box.X - outline, box.Y - outline, box.Width + (2f * outline), box.Height + (2f * outline));
             var radius = (image.CornerRadius * scale) + outline;
-            var accent = VertexColor.ToRaylib(Rgba.FromHex(settings.AccentColor));
-            Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius), CornerSegments, outline, accent);
+            var accent = Rgba.FromHex(settings.AccentColor);
+            accent = accent.WithAlpha(accent.A * item.GroupAlpha);
+            Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius), CornerSegments, outline, VertexColor.ToRaylib(accent));
         }
     }
 
-    private void DrawText(UiText text, UiBox box, float scale)
+    private void DrawText(UiText text, UiDrawItem item, float scale)
     {
+        var box = item.Box;
         var size = text.FontSize * scale;
-        if (text.Text.Length == 0 || text.Color.A <= 0.002f || !(size > 0f))
+        var alpha = text.Color.A * item.GroupAlpha;
+        if (text.Text.Length == 0 || alpha <= 0.002f || !(size > 0f))
         {
             return;
         }
@@ -133,7 +118,7 @@ internal sealed class UiPass : IDisposable
         var toPixels = size / UiFont.LoadSize;
         var lineHeight = LineSpacing * size;
         var top = box.Y + ((box.Height - (size + ((lines.Count - 1) * lineHeight))) * 0.5f);
-        var color = VertexColor.ToRaylib(text.Color);
+        var color = VertexColor.ToRaylib(text.Color.WithAlpha(alpha));
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -1,13 +1,16 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Ridgeback.Desktop.Settings;
 using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Desktop.Startup;
 
 /// <summary>
-/// The program's command line: its own options and the launch options of the game it runs. Bad input is one
-/// clear line on the error stream and exit status 2.
+/// The program's command line: its own options and the launch options of the game it runs. Bad input of every
+/// kind is one "ridgeback: ..." line naming the option, the pointer to --help, and exit status 2: the library
+/// reads the words, and every value is checked here.
 /// </summary>
 public static class CommandLine
 {
@@ -17,19 +20,19 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
+        // Numbers are read as text so that a bad one is reported like every other bad value, not as a type name.
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, settings, log and screenshots", HelpName = "DIR" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
-        var size = new Option<string?>("--size") { Description = "Window size, for example 1280x720", HelpName = "WxH" };
+        var size = new Option<string?>("--size") { Description = $"Window size, for example 1280x720 (at most {WindowSizeLimits.MaxWidth}x{WindowSizeLimits.MaxHeight})", HelpName = "WxH" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted" };
-        var scene = new Option<int?>("--scene") { Description = "Start at scene N instead of the first", HelpName = "N" };
+        var scene = new Option<string?>("--scene") { Description = "Start at scene N instead of the first", HelpName = "N" };
         var record = new Option<string?>("--record") { Description = "Write the input of every fixed step to FILE", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play back the input recorded in FILE, then quit", HelpName = "FILE" };
-        var exitAfter = new Option<int?>("--exit-after-frames") { Description = "Draw N frames, then quit in order (development, benchmarks)", HelpName = "N" };
-        var screenshotAfter = new Option<int?>("--screenshot-after-frames") { Description = "Save a screenshot after N frames, as F12 does (development, tests)", HelpName = "N" };
+        var exitAfter = new Option<string?>("--exit-after-frames") { Description = "Draw N frames, then quit in order (development, benchmarks)", HelpName = "N" };
+        var screenshotAfter = new Option<string?>("--screenshot-after-frames") { Description = "Save a screenshot after N frames, as F12 does (development, tests)", HelpName = "N" };
+        var screenshotEachScene = new Option<bool>("--screenshot-each-scene") { Description = "Save a screenshot of every scene once it has settled (README pictures, tests)" };
 
-        // Read as text and checked here, so that a value that is not a whole number gets the same one line as
-        // one out of range.
         var gameOptions = new List<(LaunchOption Launch, Option<string?> Option)>();
         foreach (var launch in game.LaunchOptions)
         {
@@ -37,7 +40,7 @@ public static class CommandLine
         }
 
         var root = new RootCommand($"{game.Title}, a first-person shooter.");
-        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter })
+        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotEachScene })
         {
             root.Options.Add(option);
         }
@@ -46,47 +49,6 @@ public static class CommandLine
         {
             root.Options.Add(option);
         }
-
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(windowed) && result.GetValue(fullscreen))
-            {
-                result.AddError("--windowed and --fullscreen cannot both be given");
-            }
-
-            if (result.GetValue(size) is { } text && !WindowSize.TryParse(text, out _, out var sizeError))
-            {
-                result.AddError(sizeError);
-            }
-
-            foreach (var (launch, option) in gameOptions)
-            {
-                var given = result.GetValue(option);
-                if (given is not null && !TryReadLaunchValue(launch, given, out _, out var problem))
-                {
-                    result.AddError(problem);
-                }
-
-                if (given is not null && launch.GoesWith is { } partner && FindGameOption(gameOptions, partner) is { } other &&
-                    result.GetValue(other) is null)
-                {
-                    result.AddError($"--{launch.Name} and --{partner} go together");
-                }
-            }
-
-            if (result.GetValue(record) is not null && result.GetValue(replay) is not null)
-            {
-                result.AddError("--record and --replay cannot both be given");
-            }
-
-            foreach (var counted in new[] { exitAfter, screenshotAfter })
-            {
-                if (result.GetValue(counted) is < 1)
-                {
-                    result.AddError($"{counted.Name}: give a number of frames, 1 or more");
-                }
-            }
-        });
 
         var parsed = root.Parse(args);
         if (parsed.Action is HelpAction)
@@ -97,13 +59,11 @@ public static class CommandLine
 
         if (parsed.Errors.Count > 0)
         {
-            foreach (var problem in parsed.Errors)
-            {
-                error.WriteLine("ridgeback: " + problem.Message);
-            }
-
-            error.WriteLine("ridgeback: see --help for the options");
-            return new CommandLineOutcome(null, CommandLineOutcome.UsageError);
+            // The first mistake is the one to fix; the rest often follow from it.
+            var first = parsed.Errors[0];
+            return Refuse(error, first.SymbolResult is OptionResult { IdentifierTokenCount: > 1 } repeated
+                ? $"{repeated.Option.Name} is given {repeated.IdentifierTokenCount} times; give it once"
+                : first.Message);
         }
 
         if (parsed.Action is not null)
@@ -112,59 +72,188 @@ public static class CommandLine
             return new CommandLineOutcome(null, parsed.Invoke(new InvocationConfiguration { Output = output, Error = error }));
         }
 
-        WindowSize? windowSize = parsed.GetValue(size) is { } sizeText && WindowSize.TryParse(sizeText, out var s, out _) ? s : null;
+        var values = new OptionValues(parsed);
+        if (parsed.GetValue(windowed) && parsed.GetValue(fullscreen))
+        {
+            values.Fail("--windowed and --fullscreen cannot both be given");
+        }
+
+        if (parsed.GetValue(record) is not null && parsed.GetValue(replay) is not null)
+        {
+            values.Fail("--record and --replay cannot both be given");
+        }
+
+        WindowSize? windowSize = null;
+        if (parsed.GetValue(size) is { } sizeText)
+        {
+            if (WindowSize.TryParse(sizeText, out var s, out var sizeError))
+            {
+                windowSize = s;
+            }
+            else
+            {
+                values.Fail(sizeError);
+            }
+        }
+
         var options = new LaunchOptions
         {
             DataDir = parsed.GetValue(dataDir),
             Fullscreen = parsed.GetValue(fullscreen) ? true : parsed.GetValue(windowed) ? false : null,
             Size = windowSize,
             Mute = parsed.GetValue(mute),
-            Scene = parsed.GetValue(scene),
-            Game = ReadLaunchValues(parsed, gameOptions),
-            Record = parsed.GetValue(record),
-            Replay = parsed.GetValue(replay),
-            ExitAfterFrames = parsed.GetValue(exitAfter),
-            ScreenshotAfterFrames = parsed.GetValue(screenshotAfter),
+            Scene = values.Number(scene, 0, int.MaxValue, "a scene number"),
+            Game = values.GameValues(gameOptions),
+            Record = values.FileToWrite(record),
+            Replay = values.FileToRead(replay),
+            ExitAfterFrames = values.Number(exitAfter, 1, int.MaxValue, "a number of frames"),
+            ScreenshotAfterFrames = values.Number(screenshotAfter, 1, int.MaxValue, "a number of frames"),
+            ScreenshotEachScene = parsed.GetValue(screenshotEachScene),
         };
-        return new CommandLineOutcome(options, 0);
+        return values.Problem is { } problem ? Refuse(error, problem) : new CommandLineOutcome(options, 0);
     }
 
-    private static LaunchValues ReadLaunchValues(ParseResult parsed, List<(LaunchOption Launch, Option<string?> Option)> gameOptions)
+    private static CommandLineOutcome Refuse(TextWriter error, string problem)
     {
-        var values = LaunchValues.None;
-        foreach (var (launch, option) in gameOptions)
+        error.WriteLine("ridgeback: " + problem);
+        error.WriteLine("ridgeback: see --help for the options");
+        return new CommandLineOutcome(null, CommandLineOutcome.UsageError);
+    }
+
+    /// <summary>Reads the options' values, keeping the first problem met.</summary>
+    private sealed class OptionValues(ParseResult parsed)
+    {
+        public string? Problem { get; private set; }
+
+        public void Fail(string problem) => Problem ??= problem;
+
+        public int? Number(Option<string?> option, int min, int max, string what)
         {
-            if (parsed.GetValue(option) is { } text && TryReadLaunchValue(launch, text, out var value, out _))
+            if (parsed.GetValue(option) is not { } text)
             {
-                values = values.With(launch.Name, value);
+                return null;
             }
+
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+            {
+                return value;
+            }
+
+            var range = max == int.MaxValue ? $"{min} or more" : $"{min} to {max}";
+            Fail($"{option.Name}: '{text}' is not {what} (a whole number, {range})");
+            return null;
         }
 
-        return values;
-    }
-
-    private static bool TryReadLaunchValue(LaunchOption launch, string text, out int value, out string problem)
-    {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || !launch.InRange(value))
+        /// <summary>The game's options that were given, each in its range and with its partner.</summary>
+        public LaunchValues GameValues(List<(LaunchOption Launch, Option<string?> Option)> gameOptions)
         {
-            problem = $"--{launch.Name}: '{text}' is not a whole number from {launch.Minimum} to {launch.Maximum}";
+            var values = LaunchValues.None;
+            foreach (var (launch, option) in gameOptions)
+            {
+                if (parsed.GetValue(option) is not { } text)
+                {
+                    continue;
+                }
+
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && launch.InRange(value))
+                {
+                    values = values.With(launch.Name, value);
+                }
+                else
+                {
+                    Fail($"--{launch.Name}: '{text}' is not a whole number from {launch.Minimum} to {launch.Maximum}");
+                }
+            }
+
+            foreach (var (launch, option) in gameOptions)
+            {
+                if (launch.GoesWith is { } partner && parsed.GetValue(option) is not null && !IsGiven(gameOptions, partner))
+                {
+                    Fail($"--{launch.Name} and --{partner} go together");
+                }
+            }
+
+            return values;
+        }
+
+        public string? FileToRead(Option<string?> option)
+        {
+            var path = NamedFile(option);
+            if (path is not null && !File.Exists(path))
+            {
+                Fail($"{option.Name}: there is no file '{path}'");
+            }
+
+            return path;
+        }
+
+        /// <summary>A file that can be made: not a folder, and under folders that exist or can be made.</summary>
+        public string? FileToWrite(Option<string?> option)
+        {
+            var path = NamedFile(option);
+            if (path is null)
+            {
+                return null;
+            }
+
+            string full;
+            try
+            {
+                full = Path.GetFullPath(path);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                Fail($"{option.Name}: '{path}' is not a file name: {e.Message}");
+                return path;
+            }
+
+            for (var folder = Path.GetDirectoryName(full); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+            {
+                if (File.Exists(folder))
+                {
+                    Fail($"{option.Name}: cannot make '{path}': '{folder}' is a file, not a folder");
+                    break;
+                }
+
+                if (Directory.Exists(folder))
+                {
+                    break;
+                }
+            }
+
+            return path;
+        }
+
+        private bool IsGiven(List<(LaunchOption Launch, Option<string?> Option)> gameOptions, string name)
+        {
+            foreach (var (launch, option) in gameOptions)
+            {
+                if (launch.Name == name)
+                {
+                    return parsed.GetValue(option) is not null;
+                }
+            }
+
             return false;
         }
 
-        problem = "";
-        return true;
-    }
-
-    private static Option<string?>? FindGameOption(List<(LaunchOption Launch, Option<string?> Option)> gameOptions, string name)
-    {
-        foreach (var (launch, option) in gameOptions)
+        private string? NamedFile(Option<string?> option)
         {
-            if (launch.Name == name)
+            if (parsed.GetValue(option) is not { } path)
             {
-                return option;
+                return null;
             }
-        }
 
-        return null;
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                Fail($"{option.Name}: give a file name");
+            }
+            else if (Directory.Exists(path))
+            {
+                Fail($"{option.Name}: '{path}' is a folder; give a file name");
+            }
+
+            return path;
+        }
     }
 }

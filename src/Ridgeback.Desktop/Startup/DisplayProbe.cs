@@ -4,7 +4,7 @@ namespace Ridgeback.Desktop.Startup;
 
 /// <summary>
 /// Opening a window without a reachable display crashes inside the native library, so the program asks
-/// first. On Linux: DISPLAY or WAYLAND_DISPLAY must be set, and an X display must really open.
+/// first. On Linux: DISPLAY must be set (the window library speaks X11 only) and that display must really open.
 /// </summary>
 /// <remarks>
 /// The connection the question opens is kept until the window has its own. An X server with no other client
@@ -33,14 +33,9 @@ internal sealed partial class DisplayProbe : IDisposable
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        if (ProblemBeforeAsking(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
         {
-            return new DisplayProbe(
-                string.IsNullOrEmpty(wayland)
-                    ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)"
-                    : null,
-                IntPtr.Zero);
+            return new DisplayProbe(problem, IntPtr.Zero);
         }
 
         try
@@ -55,6 +50,22 @@ internal sealed partial class DisplayProbe : IDisposable
             // Without libX11 there is nothing to ask; let the window library try.
             return new DisplayProbe(null, IntPtr.Zero);
         }
+    }
+
+    /// <summary>
+    /// The reason no window can open, known from the environment alone; null when the X display is worth asking.
+    /// The window library in use speaks X11 only: a Wayland session serves it through XWayland, which sets DISPLAY.
+    /// </summary>
+    public static string? ProblemBeforeAsking(string? display, string? wayland)
+    {
+        if (!string.IsNullOrEmpty(display))
+        {
+            return null;
+        }
+
+        return string.IsNullOrEmpty(wayland)
+            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run)"
+            : $"no display: DISPLAY is not set, and the Wayland display '{wayland}' cannot be used directly (this program opens X11 windows; enable XWayland or run under xvfb-run)";
     }
 
     /// <summary>Closes the probe's connection; call it once the window is open (or will not be).</summary>

@@ -26,4 +26,7 @@ public sealed record LaunchOptions
     public int? ExitAfterFrames { get; init; }
 
     public int? ScreenshotAfterFrames { get; init; }
+
+    /// <summary>A screenshot of each scene a little after it loads, once its fades and focus have settled.</summary>
+    public bool ScreenshotEachScene { get; init; }
 }

@@ -19,10 +19,9 @@ public readonly record struct WindowSize(int Width, int Height)
             return false;
         }
 
-        if (width < DesktopSettings.MinWindowWidth || height < DesktopSettings.MinWindowHeight ||
-            width > DesktopSettings.MaxWindowSide || height > DesktopSettings.MaxWindowSide)
+        if (width < WindowSizeLimits.MinWidth || height < WindowSizeLimits.MinHeight || width > WindowSizeLimits.MaxWidth || height > WindowSizeLimits.MaxHeight)
         {
-            error = $"--size: {width}x{height} is outside {DesktopSettings.MinWindowWidth}x{DesktopSettings.MinWindowHeight} to {DesktopSettings.MaxWindowSide}x{DesktopSettings.MaxWindowSide}";
+            error = $"--size: {width}x{height} is outside {WindowSizeLimits.MinWidth}x{WindowSizeLimits.MinHeight} to {WindowSizeLimits.MaxWidth}x{WindowSizeLimits.MaxHeight}";
             return false;
         }
 
@@ -30,6 +29,12 @@ public readonly record struct WindowSize(int Width, int Height)
         error = null;
         return true;
     }
+
+    /// <summary>
+    /// This size made to fit a screen of <paramref name="maxWidth"/> by <paramref name="maxHeight"/> and the
+    /// window's hard bounds (<see cref="WindowSizeLimits.Fit"/>). A side of 0 or less means the screen does not say.
+    /// </summary>
+    public WindowSize ClampTo(int maxWidth, int maxHeight) => WindowSizeLimits.Fit(this, new WindowSize(maxWidth, maxHeight));
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
 }

@@ -5,8 +5,9 @@ using System.Reflection;
 namespace Ridgeback.Engine.Core;
 
 /// <summary>
-/// Named messages with one float. The look-up of a method by type and name is made once and kept as a
-/// compiled call, so a message in a frame path costs a dictionary read, not reflection.
+/// Named messages with one float, reaching every component of the entity that has a method of that name taking
+/// one float, private ones included; no receiver is not an error. The look-up of a method by type and name is
+/// made once and kept as a compiled call, so a message in a frame path costs a dictionary read, not reflection.
 /// </summary>
 internal static class Messages
 {
@@ -35,17 +36,16 @@ internal static class Messages
         }
     }
 
+    /// <summary>
+    /// The receiver of a type for a name: the nearest method, from the type up through its bases, that takes
+    /// exactly one float by value. Other methods of that name (no argument, a double, two floats) are not
+    /// receivers, so a component can have them without breaking the message for everyone else.
+    /// </summary>
     private static Action<Component, float>? Compile(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            var method = t.GetMethod(
-                name,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                binder: null,
-                types: [typeof(float)],
-                modifiers: null);
-            if (method is null)
+            if (FindOneFloatMethod(t, name) is not { } method)
             {
                 continue;
             }
@@ -54,6 +54,28 @@ internal static class Messages
             var argument = Expression.Parameter(typeof(float), "value");
             var call = Expression.Call(Expression.Convert(target, t), method, argument);
             return Expression.Lambda<Action<Component, float>>(call, target, argument).Compile();
+        }
+
+        return null;
+    }
+
+    // Not Type.GetMethod with a float signature: its binder also accepts a double or an object parameter, which
+    // the compiled call then cannot pass a float to.
+    private static MethodInfo? FindOneFloatMethod(Type type, string name)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (method.Name != name || method.IsGenericMethodDefinition)
+            {
+                continue;
+            }
+
+            var parameters = method.GetParameters();
+            if (parameters.Length == 1 && parameters[0].ParameterType == typeof(float))
+            {
+                return method;
+            }
         }
 
         return null;

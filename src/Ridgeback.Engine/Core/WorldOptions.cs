@@ -2,7 +2,7 @@ using Ridgeback.Engine.Application;
 
 namespace Ridgeback.Engine.Core;
 
-/// <summary>How a world is set up: its build list, its step, where it keeps its files, its random seed.</summary>
+/// <summary>How a world is set up: its build list, its step, where it keeps its files, its random seed, its log.</summary>
 public sealed class WorldOptions
 {
     public IReadOnlyList<SceneDef> Scenes { get; init; } = [];
@@ -18,5 +18,6 @@ public sealed class WorldOptions
 
     public IApplicationServices? Application { get; init; }
 
+    /// <summary>Writes every log line to standard output too, as the desktop program does; tests read the log in memory.</summary>
     public bool LogToConsole { get; init; }
 }

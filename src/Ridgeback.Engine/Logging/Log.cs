@@ -2,42 +2,64 @@ namespace Ridgeback.Engine.Logging;
 
 /// <summary>
 /// The engine log. Every line is kept in memory (for tests and the in-game console), and also written to
-/// standard output and to a file when the host asks for them.
+/// standard output and to log.txt when the host asks for them. Lines written before a file is attached are
+/// held and written to it on attach, so what happened while the world was being made (the preferences store
+/// setting a damaged file aside, say) reaches the file a player sends with a report. Writing a line never
+/// ends the game: a sink that fails is dropped, and the failure is reported once on the sinks still working.
 /// </summary>
 public sealed class Log : IDisposable
 {
-    private const int KeptLines = 10_000;
-
-    private readonly List<string> lines = [];
-    private StreamWriter? file;
-
-    public IReadOnlyList<string> Lines => lines;
-
-    public bool WriteToConsole { get; set; }
-
     /// <summary>The name of the log file in the data folder.</summary>
     public const string FileName = "log.txt";
+
+    private const int KeptLines = 10_000;
 
     // A log that has grown past this at start-up is moved to log.old.txt, so the file never grows without end.
     private const long RotateBytes = 1 << 20;
 
+    private readonly List<string> lines = [];
+    private readonly List<string> awaitingFile = [];
+    private readonly TextWriter? console;
+    private bool consoleFailed;
+    private StreamWriter? file;
+
+    /// <summary>A log whose console lines go to <see cref="Console.Out"/>, as it stands at each line.</summary>
+    public Log()
+    {
+    }
+
+    /// <summary>A log whose console lines go to <paramref name="console"/> instead of standard output.</summary>
+    public Log(TextWriter console)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        this.console = console;
+    }
+
+    /// <summary>The latest lines, oldest first; the oldest are forgotten once there are many thousands.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Whether lines go to standard output (or the writer given) as well; off until a host turns it on.</summary>
+    public bool WriteToConsole { get; set; }
+
     /// <summary>The file lines are appended to, or null when there is none.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Appends every later line to log.txt in the data folder; see <see cref="AttachFile"/>.</summary>
+    /// <summary>Appends to log.txt in the data folder from now on; see <see cref="AttachFile"/>.</summary>
     public void AttachToDataFolder(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
         AttachFile(Path.Combine(folder, FileName));
     }
 
-    /// <summary>Appends every later line to a file; a file that cannot be opened is reported and skipped.</summary>
+    /// <summary>
+    /// Appends to a file from now on, starting with the lines no file has taken yet. A file that cannot be
+    /// opened is reported and skipped; those lines are then kept for the next file attached.
+    /// </summary>
     public void AttachFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        file?.Dispose();
-        file = null;
-        FilePath = null;
+        CloseFile();
+        string? failure = null;
         try
         {
             var fullPath = Path.GetFullPath(path);
@@ -58,48 +80,36 @@ public sealed class Log : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Write($"log: cannot write to {path}, lines stay in memory and on the console: {e.Message}");
+            failure = $"log: cannot write to {path}, lines stay in memory and on the console: {e.Message}";
+        }
+
+        if (failure is null)
+        {
+            failure = WriteHeldLines();
+        }
+
+        if (failure is not null)
+        {
+            Write(failure);
         }
     }
 
     public void Write(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        if (lines.Count == KeptLines)
+        Keep(lines, line);
+        var consoleFailure = WriteConsoleLine(line);
+        var fileFailure = WriteFileLine(line);
+
+        // Told after the line itself, on whatever still works; a sink that failed is gone, so this ends.
+        if (consoleFailure is not null)
         {
-            lines.RemoveRange(0, KeptLines / 10);
+            Write(consoleFailure);
         }
 
-        lines.Add(line);
-        if (WriteToConsole)
+        if (fileFailure is not null)
         {
-            Console.Out.WriteLine(line);
-        }
-
-        if (file is not null)
-        {
-            try
-            {
-                file.WriteLine(line);
-            }
-            catch (IOException e)
-            {
-                // A full disk must not take the game down; say so once, in memory and on the console, and stop writing.
-                var note = $"log: writing {FilePath} failed, no more lines go there: {e.Message}";
-                lines.Add(note);
-                Console.Error.WriteLine(note);
-                var broken = file;
-                file = null;
-                FilePath = null;
-                try
-                {
-                    broken.Dispose();
-                }
-                catch (IOException)
-                {
-                    // Closing flushes the line that just failed and fails the same way; it is in memory already.
-                }
-            }
+            Write(fileFailure);
         }
     }
 
@@ -133,10 +143,99 @@ public sealed class Log : IDisposable
         return n;
     }
 
-    public void Dispose()
+    public void Dispose() => CloseFile();
+
+    private static void Keep(List<string> list, string line)
     {
-        file?.Dispose();
+        if (list.Count == KeptLines)
+        {
+            list.RemoveRange(0, KeptLines / 10);
+        }
+
+        list.Add(line);
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or ObjectDisposedException or UnauthorizedAccessException;
+
+    /// <summary>Writes a line to standard output; the note to report if that failed, else null.</summary>
+    private string? WriteConsoleLine(string line)
+    {
+        if (!WriteToConsole || consoleFailed)
+        {
+            return null;
+        }
+
+        try
+        {
+            (console ?? Console.Out).WriteLine(line);
+            return null;
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // Closed or on a full disk: it would fail the same way at every line, so it is not tried again.
+            consoleFailed = true;
+            return $"log: standard output cannot be written, no more lines go there: {e.Message}";
+        }
+    }
+
+    /// <summary>Writes a line to the file, or holds it while there is none; the note to report if writing failed.</summary>
+    private string? WriteFileLine(string line)
+    {
+        if (file is null)
+        {
+            Keep(awaitingFile, line);
+            return null;
+        }
+
+        try
+        {
+            file.WriteLine(line);
+            return null;
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            return DropFile(e);
+        }
+    }
+
+    private string? WriteHeldLines()
+    {
+        try
+        {
+            foreach (var held in awaitingFile)
+            {
+                file!.WriteLine(held);
+            }
+
+            awaitingFile.Clear();
+            return null;
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            return DropFile(e);
+        }
+    }
+
+    private string DropFile(Exception e)
+    {
+        var note = $"log: writing {FilePath} failed, no more lines go there: {e.Message}";
+        CloseFile();
+        return note;
+    }
+
+    private void CloseFile()
+    {
+        var closing = file;
         file = null;
         FilePath = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // Every line is flushed as it is written, so only a write that already failed (and was reported)
+            // leaves anything for closing to flush; it fails the same way, and the lines are in memory.
+        }
     }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Ridgeback.Engine.Logging;
+using Ridgeback.Engine.Storage;
 
 namespace Ridgeback.Engine.Preferences;
 
@@ -12,9 +12,11 @@ namespace Ridgeback.Engine.Preferences;
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
-    public const string BackupSuffix = ".bak";
-    public const string TemporarySuffix = ".tmp";
-    public const string CorruptSuffix = ".corrupt-";
+    public const string BackupSuffix = SafeFile.BackupSuffix;
+    public const string TemporarySuffix = SafeFile.TemporarySuffix;
+    public const string CorruptSuffix = "." + CorruptLabel + "-";
+
+    private const string CorruptLabel = "corrupt";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
@@ -42,9 +44,7 @@ public sealed class PreferencesStore
 
     private string FilePath => Path.Combine(Folder!, FileName);
 
-    private string BackupPath => FilePath + BackupSuffix;
-
-    private string TemporaryPath => FilePath + TemporarySuffix;
+    private string BackupPath => SafeFile.BackupPathOf(FilePath);
 
     /// <summary>The value of a key, 0 when the key is absent. Keys are compared exactly.</summary>
     public int GetInt(string key)
@@ -79,57 +79,41 @@ public sealed class PreferencesStore
 
         try
         {
-            Directory.CreateDirectory(Folder);
-            WriteTemporaryFile();
-            if (File.Exists(FilePath))
-            {
-                // Replace keeps a whole prefs.json at every moment: the old one is linked or copied to the backup
-                // first, then the new one is renamed over it.
-                File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TemporaryPath, FilePath, overwrite: true);
-            }
-
+            SafeFile.Write(FilePath, this, static (stream, store) => store.WriteTo(stream));
             HasUnsavedChanges = false;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             Log.Write($"preferences: saving {FilePath} failed, will retry at the next save: {e.Message}");
-            TryDelete(TemporaryPath);
         }
     }
 
-    private void WriteTemporaryFile()
+    private void WriteTo(Stream stream)
     {
         // Sorted so that two saves of the same values give the same file.
         sortedKeys.Clear();
         sortedKeys.AddRange(values.Keys);
         sortedKeys.Sort(StringComparer.Ordinal);
 
-        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var key in sortedKeys)
         {
-            writer.WriteStartObject();
-            foreach (var key in sortedKeys)
-            {
-                writer.WriteNumber(key, values[key]);
-            }
-
-            writer.WriteEndObject();
+            writer.WriteNumber(key, values[key]);
         }
 
-        stream.Flush(flushToDisk: true);
+        writer.WriteEndObject();
     }
 
     private void Load()
     {
-        // A temporary file is only ever whole once it has been renamed; one still lying here is from an
-        // interrupted save and holds nothing the main file or the backup lacks.
-        if (File.Exists(TemporaryPath))
+        try
         {
-            TryDelete(TemporaryPath);
+            SafeFile.DiscardInterruptedSave(FilePath);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            Log.Write($"preferences: could not remove the temporary file of an interrupted save: {e.Message}");
         }
 
         if (!File.Exists(FilePath))
@@ -188,21 +172,9 @@ public sealed class PreferencesStore
     /// <summary>Fills the store from a file; false with the reason when the file as a whole is unusable.</summary>
     private bool TryRead(string path, out string problem)
     {
-        byte[] bytes;
-        try
+        if (!SafeFile.TryReadUtf8(path, out var json, out problem))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            problem = e.Message;
             return false;
-        }
-
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            json = json[3..];
         }
 
         try
@@ -241,33 +213,14 @@ public sealed class PreferencesStore
 
     private (bool Moved, string Message) MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = FilePath + CorruptSuffix + stamp;
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = FilePath + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            File.Move(FilePath, target);
+            var target = SafeFile.SetAside(FilePath, CorruptLabel, DateTime.UtcNow);
             return (true, $"moved aside as {Path.GetFileName(target)}");
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             return (false, $"could not move it aside ({e.Message})");
-        }
-    }
-
-    private void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            Log.Write($"preferences: could not remove {path}: {e.Message}");
         }
     }
 

@@ -26,6 +26,7 @@ public static class UiActions
         new(Next, false, ["Key:Tab"]),
         new(Previous, false, ["Shift+Key:Tab"]),
         new(Submit, false, ["Key:Enter", "Key:KpEnter", "Pad:A"]),
-        new(Cancel, false, ["Key:Escape", "Pad:B"]),
+        // Back stays reachable however the player rebinds it.
+        new(Cancel, false, ["Key:Escape", "Pad:B"], KeptBindings: ["Key:Escape", "Pad:B", "Pad:Back"]),
     ];
 }

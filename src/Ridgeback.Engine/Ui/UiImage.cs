@@ -7,11 +7,7 @@ namespace Ridgeback.Engine.Ui;
 public sealed class UiImage : Component
 {
     private float fillAmount = 1f;
-    private float fadeFrom;
-    private float fadeTo;
-    private float fadeDuration;
-    private float fadeElapsed;
-    private bool fadeIgnoresTimeScale;
+    private AlphaFade fade = new();
 
     public Rgba Color { get; set; } = new(0.08f, 0.09f, 0.12f, 0.82f);
 
@@ -27,47 +23,22 @@ public sealed class UiImage : Component
     /// <summary>Rounded corners, in reference units.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>The cross-fade's alpha, multiplied with the colour's own.</summary>
-    public float Alpha { get; private set; } = 1f;
+    /// <summary>The cross-fade's alpha, multiplied with the colour's own and with every group's above it.</summary>
+    public float Alpha => fade.Value;
 
     /// <summary>Takes presses so that nothing below it gets them (lock covers, modal panels).</summary>
     public bool CatchesPresses { get; set; }
 
-    public bool IsFading => fadeElapsed < fadeDuration;
+    public bool IsFading => fade.IsFading;
 
     /// <summary>
     /// Fades <see cref="Alpha"/> linearly from where it is now to <paramref name="target"/> over
     /// <paramref name="seconds"/> of game time (real time when <paramref name="ignoreTimeScale"/>); a new call
     /// starts over from the current value, and zero seconds sets it at once.
     /// </summary>
-    public void CrossFadeAlpha(float target, float seconds, bool ignoreTimeScale)
-    {
-        target = float.IsNaN(target) ? Alpha : Math.Clamp(target, 0f, 1f);
-        if (!(seconds > 0f))
-        {
-            Alpha = target;
-            fadeDuration = 0f;
-            fadeElapsed = 0f;
-            return;
-        }
+    public void CrossFadeAlpha(float target, float seconds, bool ignoreTimeScale) => fade.Start(target, seconds, ignoreTimeScale);
 
-        fadeFrom = Alpha;
-        fadeTo = target;
-        fadeDuration = seconds;
-        fadeElapsed = 0f;
-        fadeIgnoresTimeScale = ignoreTimeScale;
-    }
-
-    internal void AdvanceFade(float scaledDelta, float realDelta)
-    {
-        if (!IsFading)
-        {
-            return;
-        }
-
-        fadeElapsed = MathF.Min(fadeDuration, fadeElapsed + (fadeIgnoresTimeScale ? realDelta : scaledDelta));
-        Alpha = fadeFrom + ((fadeTo - fadeFrom) * (fadeElapsed / fadeDuration));
-    }
+    internal void AdvanceFade(float scaledDelta, float realDelta) => fade.Advance(scaledDelta, realDelta);
 
     internal override void Attached() => World.Ui.Add(this);
 

@@ -42,7 +42,14 @@ public sealed class UiRect : Component
     }
 
     /// <summary>This element's rectangle in canvas units, for a canvas of the given size.</summary>
-    public UiBox ComputeRect(Vector2 canvasSize) => Resolve(ParentRect(Entity.Parent, canvasSize));
+    /// <remarks>
+    /// A one-off question that walks up to the canvas; each frame the UI system lays out whole trees in one pass
+    /// down instead, by the same <see cref="Resolve"/>, and hands the renderer those rectangles.
+    /// </remarks>
+    public UiBox ComputeRect(Vector2 canvasSize) =>
+        Entity.GetComponent<UiCanvas>() is not null
+            ? new UiBox(0f, 0f, canvasSize.X, canvasSize.Y)
+            : Resolve(ParentRect(Entity.Parent, canvasSize));
 
     /// <summary>This element's rectangle in window pixels.</summary>
     public UiBox ScreenRect(Vector2 screenSize) => ComputeRect(UiLayout.CanvasSize(screenSize)).Scaled(UiLayout.Scale(screenSize));

@@ -8,6 +8,8 @@ namespace Ridgeback.Engine.Ui;
 /// Routes the pointer and keyboard or gamepad focus to the shown UI, and gives the renderer its draw order.
 /// Draw order: canvases by <see cref="UiCanvas.SortOrder"/>, then each tree depth first, later siblings on top.
 /// A press goes to the topmost element that catches presses; a cover above a button takes it and nothing fires.
+/// Every element's rectangle is resolved once per pass down each tree, parents before children, and the renderer
+/// draws from the same rectangles the pointer is tested against, so a button is pressed exactly where it is drawn.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,12 +20,17 @@ public sealed class UiSystem
 
     private readonly List<UiCanvas> canvases = [];
     private readonly List<UiImage> images = [];
+    private readonly List<UiGroup> groups = [];
     private readonly List<UiButton> buttons = [];
     private readonly List<UiElement> order = [];
+    private readonly List<Entity> ancestors = [];
     private readonly List<UiButton> focusable = [];
     private readonly List<Vector2> focusCenters = [];
     private UiButton? held;
     private UiButton? hovered;
+
+    /// <summary>Pixels per reference unit of the last layout.</summary>
+    private float layoutScale = 1f;
 
     internal UiSystem(World world) => World = world;
 
@@ -35,12 +42,15 @@ public sealed class UiSystem
     /// <summary>Gives the focus to a button (a screen's default choice), or clears it.</summary>
     public void Focus(UiButton? button) => Focused = button is { IsLive: true, Interactable: true } ? button : null;
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the shown images and texts in draw order.</summary>
-    public void CollectDrawList(List<Component> results)
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the shown images and texts in draw order, each with its
+    /// rectangle in pixels for a window of <paramref name="screenSize"/>; returns the pixels per reference unit.
+    /// </summary>
+    public float CollectDrawList(List<UiDrawItem> results, Vector2 screenSize)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        BuildOrder(UiLayout.CanvasSize(World.Input.ScreenSize));
+        BuildOrder(screenSize);
         foreach (var element in order)
         {
             var components = element.Entity.Components;
@@ -48,7 +58,7 @@ public sealed class UiSystem
             {
                 if (components[i] is UiImage { Enabled: true } image)
                 {
-                    results.Add(image);
+                    results.Add(new UiDrawItem(image, element.Box, element.Alpha, element.Button));
                 }
             }
 
@@ -56,19 +66,27 @@ public sealed class UiSystem
             {
                 if (components[i] is UiText { Enabled: true } text)
                 {
-                    results.Add(text);
+                    results.Add(new UiDrawItem(text, element.Box, element.Alpha, element.Button));
                 }
             }
         }
+
+        return layoutScale;
+    }
+
+    /// <summary>The draw list for the window size the pointer is read in.</summary>
+    public float CollectDrawList(List<UiDrawItem> results) => CollectDrawList(results, World.Input.ScreenSize);
+
+    /// <summary>The topmost shown element that catches presses at a point in window pixels, or null.</summary>
+    public Entity? HitTestScreen(Vector2 pixel)
+    {
+        BuildOrder(World.Input.ScreenSize);
+        var at = TopmostAt(pixel);
+        return at < 0 ? null : order[at].Entity;
     }
 
     /// <summary>The topmost shown element that catches presses at a point in canvas units, or null.</summary>
-    public Entity? HitTest(Vector2 canvasPoint)
-    {
-        BuildOrder(UiLayout.CanvasSize(World.Input.ScreenSize));
-        var at = TopmostAt(canvasPoint);
-        return at < 0 ? null : order[at].Entity;
-    }
+    public Entity? HitTest(Vector2 canvasPoint) => HitTestScreen(canvasPoint * UiLayout.Scale(World.Input.ScreenSize));
 
     internal void Add(UiCanvas canvas) => canvases.Add(canvas);
 
@@ -77,6 +95,10 @@ public sealed class UiSystem
     internal void Add(UiImage image) => images.Add(image);
 
     internal void Remove(UiImage image) => images.Remove(image);
+
+    internal void Add(UiGroup group) => groups.Add(group);
+
+    internal void Remove(UiGroup group) => groups.Remove(group);
 
     internal void Add(UiButton button) => buttons.Add(button);
 
@@ -101,20 +123,27 @@ public sealed class UiSystem
             }
         }
 
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].IsLive)
+            {
+                groups[i].AdvanceFade(time.Delta, time.RealDelta);
+            }
+        }
+
         if (canvases.Count == 0)
         {
             return;
         }
 
         var input = World.Input;
-        var scale = UiLayout.Scale(input.ScreenSize);
-        BuildOrder(UiLayout.CanvasSize(input.ScreenSize));
+        BuildOrder(input.ScreenSize);
         if (Focused is { } focused && !(focused.IsLive && focused.Interactable))
         {
             Focused = null;
         }
 
-        var toPress = DeliverPointer(input, scale);
+        var toPress = DeliverPointer(input);
         var focusPress = DeliverNavigation(input, World.Application.PointerLock == PointerLockMode.Locked);
         toPress?.Press();
         if (focusPress != toPress)
@@ -123,12 +152,12 @@ public sealed class UiSystem
         }
     }
 
-    private UiButton? DeliverPointer(Input.InputState input, float scale)
+    private UiButton? DeliverPointer(Input.InputState input)
     {
         var newHover = (UiButton?)null;
         if (World.Application.PointerLock != PointerLockMode.Locked)
         {
-            var at = TopmostAt(input.PointerPosition / scale);
+            var at = TopmostAt(input.PointerPosition);
             newHover = at >= 0 ? order[at].Button : null;
         }
 
@@ -220,7 +249,22 @@ public sealed class UiSystem
             }
         }
 
-        return input.GetButtonDown(UiActions.Submit) ? Focused : null;
+        // The focus may sit on a button that is not laid out this frame (its rectangle is off, or its group has
+        // faded it out); it keeps the focus for when it shows again, but what cannot be seen cannot be pressed.
+        return input.GetButtonDown(UiActions.Submit) && Focused is { } focused && IsLaidOut(focused) ? focused : null;
+    }
+
+    private bool IsLaidOut(UiButton button)
+    {
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i].Button == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int Move(int current, bool next, bool previous, bool up, bool down, bool left, bool right)
@@ -283,7 +327,6 @@ public sealed class UiSystem
                 continue;
             }
 
-            var center = element.Box.Center;
             if (!IsUncovered(i))
             {
                 continue;
@@ -291,7 +334,8 @@ public sealed class UiSystem
 
             canvas = element.Canvas;
             focusable.Add(button);
-            focusCenters.Add(center);
+            // In reference units, so the row tolerance and the arrows' angles mean the same at every window size.
+            focusCenters.Add(element.Box.Center / layoutScale);
         }
 
         // Insertion sort: a screen holds a handful of buttons, and this runs only on a navigation key.
@@ -348,50 +392,136 @@ public sealed class UiSystem
         return -1;
     }
 
-    private void BuildOrder(Vector2 canvasSize)
+    /// <summary>Lays out every shown tree for a window of this size, in one pass down each, into <see cref="order"/>.</summary>
+    private void BuildOrder(Vector2 screenSize)
     {
         order.Clear();
+        layoutScale = UiLayout.Scale(screenSize);
         if (canvases.Count > 1)
         {
             canvases.Sort(BySortOrder);
         }
 
+        var canvasSize = UiLayout.CanvasSize(screenSize);
         var whole = new UiBox(0f, 0f, canvasSize.X, canvasSize.Y);
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (canvas.IsLive)
+            if (canvas.IsLive && InheritedAlpha(canvas.Entity, out var alpha))
             {
-                Visit(canvas.Entity, whole, c);
+                Visit(canvas.Entity, whole, c, alpha, isCanvasRoot: true);
             }
         }
     }
 
-    private void Visit(Entity entity, UiBox parentBox, int canvas)
+    /// <summary>
+    /// What a canvas inside another tree takes from the entities above it: their groups' alpha, and whether a
+    /// disabled rectangle or a group that faded out leaves it out. Once per canvas, not per element.
+    /// </summary>
+    private bool InheritedAlpha(Entity canvas, out float alpha)
+    {
+        alpha = 1f;
+        ancestors.Clear();
+        for (var e = canvas.Parent; e is not null; e = e.Parent)
+        {
+            ancestors.Add(e);
+        }
+
+        for (var i = ancestors.Count - 1; i >= 0; i--)
+        {
+            var components = ancestors[i].Components;
+            UiRect? rect = null;
+            UiGroup? group = null;
+            for (var k = 0; k < components.Count; k++)
+            {
+                rect ??= components[k] as UiRect;
+                group ??= components[k] as UiGroup;
+            }
+
+            if (!Takes(rect, group, ref alpha))
+            {
+                ancestors.Clear();
+                return false;
+            }
+        }
+
+        ancestors.Clear();
+        return true;
+    }
+
+    /// <remarks>
+    /// A disabled <see cref="UiRect"/> leaves out its element and everything below it, drawn and pressed alike, as
+    /// hiding the entity would: the rectangle is where the subtree lives, and laying the children out in the
+    /// grandparent's rectangle instead would put them somewhere nobody placed them. A disabled image, text or button
+    /// drops only itself, as any disabled component does.
+    /// </remarks>
+    private static bool Takes(UiRect? rect, UiGroup? group, ref float alpha)
+    {
+        if (rect is { Enabled: false })
+        {
+            return false;
+        }
+
+        if (group is { Enabled: true })
+        {
+            var faded = alpha * group.Alpha;
+            if (faded < UiGroup.TransparentBelow && alpha >= UiGroup.TransparentBelow && !group.CatchesPressesWhenTransparent)
+            {
+                return false;
+            }
+
+            alpha = faded;
+        }
+
+        return true;
+    }
+
+    private void Visit(Entity entity, UiBox parentBox, int canvas, float alpha, bool isCanvasRoot)
     {
         if (!entity.IsShown)
         {
             return;
         }
 
-        var box = entity.GetComponent<UiRect>() is { Enabled: true } rect ? rect.Resolve(parentBox) : parentBox;
-        var button = entity.GetComponent<UiButton>();
-        if (button is { IsDestroyed: false, Enabled: false })
+        UiRect? rect = null;
+        UiGroup? group = null;
+        UiButton? button = null;
+        var catches = false;
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            button = null;
+            switch (components[i])
+            {
+                // A canvas inside another one is laid out in its own place in the canvas order.
+                case UiCanvas when !isCanvasRoot:
+                    return;
+                case UiRect r:
+                    rect ??= r;
+                    break;
+                case UiGroup g:
+                    group ??= g;
+                    break;
+                case UiButton { Enabled: true, IsDestroyed: false } b:
+                    button ??= b;
+                    break;
+                case UiImage { CatchesPresses: true, Enabled: true }:
+                    catches = true;
+                    break;
+            }
         }
 
-        var image = entity.GetComponent<UiImage>();
-        var catches = button is not null || image is { CatchesPresses: true, Enabled: true };
-        order.Add(new UiElement(entity, box, button, catches, canvas));
+        if (!Takes(rect, group, ref alpha))
+        {
+            return;
+        }
+
+        // A canvas covers the whole window whatever rectangle its entity carries.
+        var box = isCanvasRoot || rect is null ? parentBox : rect.Resolve(parentBox);
+        order.Add(new UiElement(entity, box.Scaled(layoutScale), button, catches || button is not null, canvas, alpha));
         var children = entity.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            // A canvas inside another one is drawn in its own place in the canvas order.
-            if (children[i].GetComponent<UiCanvas>() is null)
-            {
-                Visit(children[i], box, canvas);
-            }
+            Visit(children[i], box, canvas, alpha, isCanvasRoot: false);
         }
     }
 }

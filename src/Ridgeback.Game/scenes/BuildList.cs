@@ -1,4 +1,6 @@
 using Ridgeback.Engine.Core;
+using Ridgeback.Game.Menus;
+using Ridgeback.Game.Scenes.Screens;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes;
@@ -14,20 +16,20 @@ public static class BuildList
     public const string Mission3Name = "GamePlay2";
 
     public static IReadOnlyList<SceneDef> All { get; } =
-    [
-        Entry(SceneId.Splash, "Splash"),
-        Entry(SceneId.Loading, "Loading"),
-        Entry(SceneId.MainMenu, "MainMenu"),
-        Entry(SceneId.ModeSelect, "ModeSelect"),
-        Entry(SceneId.LevelSelect1, "LevelSelect1"),
-        Entry(SceneId.LevelSelect2, "LevelSelect2"),
-        Entry(SceneId.LevelSelect3, "LevelSelect3"),
-        Entry(SceneId.Mission1, Mission1Name),
-        Entry(SceneId.Store, "Store"),
-        Entry(SceneId.Mission2, Mission2Name),
-        Entry(SceneId.Mission3, Mission3Name),
-    ];
+        [
+            new((int)SceneId.Splash, "Splash", SplashScreen.Build),
+            new((int)SceneId.Loading, "Loading", LoadingScreen.Build),
+            new((int)SceneId.MainMenu, "MainMenu", MainMenuScreen.Build),
+            new((int)SceneId.ModeSelect, "ModeSelect", ModeSelectScreen.Build),
+            new((int)SceneId.LevelSelect1, "LevelSelect1", LevelSelectScreen.Build<LevelSelection1>),
+            new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectScreen.Build<LevelSelection2>),
+            new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
+            Empty(SceneId.Mission1, Mission1Name),
+            Empty(SceneId.Store, "Store"),
+            Empty(SceneId.Mission2, Mission2Name),
+            Empty(SceneId.Mission3, Mission3Name),
+        ];
 
-    // Each screen's and mission's content comes with its controller; until then a scene loads with nothing in it.
-    private static SceneDef Entry(SceneId id, string name) => new((int)id, name, static _ => { });
+    // The store and the missions get their content with their controllers; until then they load empty.
+    private static SceneDef Empty(SceneId id, string name) => new((int)id, name, static _ => { });
 }

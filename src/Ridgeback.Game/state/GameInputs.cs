@@ -39,7 +39,8 @@ public static class GameInputs
         new(WeaponSlot(6), false, ["Key:6"]),
         new(NextWeapon, false, ["Wheel:Down", "Pad:RightBumper"]),
         new(PreviousWeapon, false, ["Wheel:Up", "Pad:LeftBumper"]),
-        new(Pause, false, ["Key:Escape", "Pad:Start"]),
+        // Pause stays reachable however the player rebinds it.
+        new(Pause, false, ["Key:Escape", "Pad:Start"], KeptBindings: ["Key:Escape", "Pad:Back"]),
     ];
 
     /// <summary>"Weapon1" to "Weapon6": the button that picks the weapon in that slot.</summary>

@@ -1,4 +1,5 @@
 using Ridgeback.Game.Menus;
+using Ridgeback.Game.Platform.AdManager;
 
 namespace Ridgeback.Game.State;
 
@@ -18,6 +19,7 @@ public static class GameStatics
         LevelSelection1.levelCounter = 0;
         LevelSelection2.levelCounter = 0;
         LevelSelection3.levelCounter = 0;
+        AdvertManager.ForgetInstance();
     }
 
     /// <summary>Picks a mode and one of its levels, as the mode and level selection screens do.</summary>

@@ -82,7 +82,7 @@ public class BindingTableTests
     [Fact]
     public void Every_named_input_has_a_default_binding_that_works()
     {
-        foreach (var (action, isAxis, defaults) in TestGame.Inputs)
+        foreach (var (action, isAxis, defaults, _) in TestGame.Inputs)
         {
             Assert.NotEmpty(defaults);
             Assert.True(BindingNames.TryParse(defaults[0], out var binding, out _));
@@ -106,9 +106,28 @@ public class BindingTableTests
     }
 
     [Theory]
+    [InlineData("Pause", "Key:Escape")]
+    [InlineData("Pause", "Pad:Back")]
+    [InlineData("UiCancel", "Key:Escape")]
+    [InlineData("UiCancel", "Pad:B")]
+    [InlineData("UiCancel", "Pad:Back")]
+    public void Pause_and_back_keep_escape_and_the_pad_back_buttons_with_every_key_unbound(string action, string kept)
+    {
+        var table = BindingTable.CreateDefault(TestGame.Inputs);
+        Assert.True(table.TryRebind(action, [], out _));
+        Assert.True(BindingNames.TryParse(kept, out var binding, out _));
+        var devices = new FakeDevices { IsGamepadAvailable = true };
+        Press(devices, binding);
+
+        Assert.True(Sample(devices, table).GetButtonDown(action), $"{action} on {kept}");
+        // What the player chose is what the file keeps: the kept keys are not written in.
+        Assert.Empty(table.Describe(action));
+    }
+
+    [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
-    public void Shift_Tab_goes_back_and_only_plain_Tab_goes_forward(bool shift, bool next, bool previous)
+    public void Shift_and_tab_goes_back_and_only_a_plain_tab_goes_forward(bool shift, bool next, bool previous)
     {
         var devices = new FakeDevices();
         devices.Keys.Add((int)KeyboardKey.Tab);

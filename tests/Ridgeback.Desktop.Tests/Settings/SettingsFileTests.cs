@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Settings;
 using Ridgeback.Engine.Logging;
@@ -7,40 +8,27 @@ namespace Ridgeback.Desktop.Tests.Settings;
 public class SettingsFileTests
 {
     [Fact]
-    public void Settings_survive_a_round_trip_through_a_fresh_reader()
+    public void Every_setting_survives_a_round_trip_at_a_value_other_than_its_default()
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsFile.FileName);
-        var settings = new DesktopSettings(TestGame.Inputs)
+        var defaults = new DesktopSettings(TestGame.Inputs);
+        var settings = new DesktopSettings(TestGame.Inputs);
+        foreach (var setting in SettingsTable.All)
         {
-            MouseSensitivity = 3.25f,
-            InvertY = true,
-            FieldOfView = 95f,
-            MasterVolume = 0.4f,
-            EffectsVolume = 0.7f,
-            Mute = true,
-            Fullscreen = true,
-            WindowWidth = 1600,
-            WindowHeight = 900,
-            VSync = false,
-            FrameCap = 60,
-            Multisampling = true,
-            OnScreenControls = OnScreenControls.Off,
-            Adverts = false,
-            ShowFps = true,
-        };
-        Assert.True(settings.TryRebind("Jump", ["Key:J", "Pad:Y"], out _));
+            SetToAnotherLegalValue(settings, setting);
+            Assert.NotEqual(setting.Describe(defaults), setting.Describe(settings));
+        }
 
         SettingsFile.Save(settings, path);
         using var log = new Log();
         var read = SettingsFile.Load(path, TestGame.Inputs, log);
 
-        Assert.Equal(
-            (3.25f, true, 95f, 0.4f, 0.7f, true, true, 1600, 900, false, 60, true, OnScreenControls.Off, false, true),
-            (read.MouseSensitivity, read.InvertY, read.FieldOfView, read.MasterVolume, read.EffectsVolume, read.Mute, read.Fullscreen,
-             read.WindowWidth, read.WindowHeight, read.VSync, read.FrameCap, read.Multisampling, read.OnScreenControls, read.Adverts, read.ShowFps));
-        Assert.Equal(["Key:J", "Pad:Y"], read.Bindings.Describe("Jump"));
-        Assert.Equal(DesktopSettingsDefaults.Reload, read.Bindings.Describe("Reload"));
+        foreach (var setting in SettingsTable.All)
+        {
+            Assert.Equal(setting.Describe(settings), setting.Describe(read));
+        }
+
         Assert.Empty(log.Lines);
     }
 
@@ -57,24 +45,82 @@ public class SettingsFileTests
         Assert.Single(log.Lines);
     }
 
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "cut short", "{ \"fieldOfView\": 90, "u8.ToArray() },
+        { "not an object", "[1, 2, 3]"u8.ToArray() },
+        { "empty", [] },
+        { "a key written twice", "{ \"fieldOfView\": 90, \"fieldOfView\": 100 }"u8.ToArray() },
+        { "an action written twice", "{ \"bindings\": { \"Jump\": [\"Key:J\"], \"Jump\": [\"Key:K\"] } }"u8.ToArray() },
+        { "a Latin-1 byte in a string", [.. "{ \"ratePageAddress\": \"https://caf"u8, 0xE9, .. ".example/\" }"u8] },
+    };
+
     [Theory]
-    [InlineData("{ \"fieldOfView\": 90, ")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    public void A_damaged_file_is_moved_aside_and_gives_the_defaults(string content)
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_set_aside_and_gives_the_defaults_with_one_log_line(string why, byte[] content)
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsFile.FileName);
-        File.WriteAllText(path, content);
+        File.WriteAllBytes(path, content);
         using var log = new Log();
 
         var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
-        Assert.False(File.Exists(path));
+        Assert.Equal(["Key:Space", "Pad:A"], settings.Bindings.Describe("Jump"));
+        Assert.False(File.Exists(path), why);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsFile.FileName + ".damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(log.Lines, line => line.Contains("cannot be read", StringComparison.Ordinal) && line.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot be read", line, StringComparison.Ordinal);
+        Assert.Contains(aside, line, StringComparison.Ordinal);
+
+        // The next start finds no file, not the damaged one again.
+        using var next = new Log();
+        SettingsFile.Load(path, TestGame.Inputs, next);
+        Assert.Contains("no ", Assert.Single(next.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_damaged_file_is_set_aside_under_a_name_of_its_own()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        using var log = new Log();
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(path, "{ damaged " + i);
+            SettingsFile.Load(path, TestGame.Inputs, log);
+        }
+
+        var asides = Directory.GetFiles(folder.Path, SettingsFile.FileName + ".damaged-*");
+        Assert.Equal(3, asides.Length);
+        Assert.Equal(["{ damaged 0", "{ damaged 1", "{ damaged 2"], asides.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_failed_save_throws_and_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        // A folder under the file's name makes the last step of the save fail, whoever runs the test.
+        var path = folder.File(SettingsFile.FileName);
+        Directory.CreateDirectory(Path.Combine(path, "in the way"));
+
+        Assert.ThrowsAny<IOException>(() => SettingsFile.Save(new DesktopSettings(TestGame.Inputs), path));
+
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Fact]
+    public void Without_the_file_its_backup_is_read()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path + ".bak", """{ "fieldOfView": 88 }""");
+        using var log = new Log();
+
+        Assert.Equal(88f, SettingsFile.Load(path, TestGame.Inputs, log).FieldOfView);
+        Assert.Contains("backup", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -100,29 +146,48 @@ public class SettingsFileTests
         Assert.NotNull(root["bindings"]!["Jump"]);
     }
 
+    /// <summary>For every setting with a range: a value above it and one below it, and where each must land.</summary>
+    public static TheoryData<string, double, string> OutOfRange()
+    {
+        var data = new TheoryData<string, double, string>();
+        foreach (var setting in SettingsTable.All)
+        {
+            switch (setting)
+            {
+                case FloatSetting f:
+                    data.Add(f.Key, f.Max + 1000, f.Format(f.Max));
+                    data.Add(f.Key, f.Min - 1000, f.Format(f.Min));
+                    break;
+                case IntSetting i:
+                    data.Add(i.Key, 16384, i.Format(i.Max));
+                    data.Add(i.Key, i.Min - 1, i.Format(i.Min));
+                    break;
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData("fieldOfView", "200", 110f)]
-    [InlineData("fieldOfView", "10", 60f)]
-    [InlineData("masterVolume", "1.5", 1f)]
-    [InlineData("mouseSensitivity", "-3", DesktopSettings.MinSensitivity)]
-    [InlineData("mouseSensitivity", "1000", DesktopSettings.MaxSensitivity)]
-    public void Values_out_of_range_are_clamped_with_a_log_line(string key, string json, float expected)
+    [MemberData(nameof(OutOfRange))]
+    public void Values_out_of_range_are_clamped_with_a_log_line_and_saved_clamped(string key, double value, string expected)
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsFile.FileName);
-        File.WriteAllText(path, $"{{ \"{key}\": {json} }}");
+        File.WriteAllText(path, string.Create(CultureInfo.InvariantCulture, $"{{ \"{key}\": {value} }}"));
         using var log = new Log();
 
         var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+        SettingsFile.Save(settings, path);
 
-        var value = key switch
-        {
-            "fieldOfView" => settings.FieldOfView,
-            "masterVolume" => settings.MasterVolume,
-            _ => settings.MouseSensitivity,
-        };
-        Assert.Equal(expected, value);
-        Assert.Contains(log.Lines, line => line.Contains(key, StringComparison.Ordinal) && line.Contains("outside", StringComparison.Ordinal));
+        var setting = SettingsTable.Find(key)!;
+        Assert.Equal(expected, setting.Describe(settings));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"'{key}'", line, StringComparison.Ordinal);
+        Assert.Contains("outside", line, StringComparison.Ordinal);
+        using var again = new Log();
+        Assert.Equal(expected, setting.Describe(SettingsFile.Load(path, TestGame.Inputs, again)));
+        Assert.Empty(again.Lines);
     }
 
     [Fact]
@@ -136,7 +201,7 @@ public class SettingsFileTests
         var settings = SettingsFile.Load(path, TestGame.Inputs, log);
 
         Assert.Equal(75f, settings.FieldOfView);
-        Assert.Equal(DesktopSettings.MinFrameCap, settings.FrameCap);
+        Assert.Equal(SettingsTable.FrameCap.Min, settings.FrameCap);
         Assert.Equal(1280, settings.WindowWidth);
         Assert.Equal(OnScreenControls.Automatic, settings.OnScreenControls);
         Assert.True(settings.InvertY);
@@ -162,8 +227,79 @@ public class SettingsFileTests
         Assert.Equal("Key:Spacebar", root["bindings"]!["Jump"]![0]!.GetValue<string>());
     }
 
-    private static class DesktopSettingsDefaults
+    [Theory]
+    [InlineData("\"javascript:alert(1)\"")]
+    [InlineData("\"file:///etc/passwd\"")]
+    [InlineData("\"ftp://ridgeback.example/rate\"")]
+    [InlineData("\"/rate\"")]
+    [InlineData("\"https://ridgeback.example/a b\"")]
+    [InlineData("\"https://ridgeback.example/\\n--flag\"")]
+    [InlineData("42")]
+    public void An_address_that_is_not_safe_is_refused_with_a_log_line_and_the_default_kept(string json)
     {
-        public static readonly string[] Reload = ["Key:R", "Pad:X"];
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path, $$"""{ "ratePageAddress": {{json}}, "privacyPolicyAddress": "http://elsewhere.example/privacy" }""");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+
+        Assert.Equal(SettingsTable.RateUrl.Default, settings.RateUrl);
+        Assert.Equal("http://elsewhere.example/privacy", settings.PrivacyPolicyUrl);
+        Assert.Contains("'ratePageAddress'", Assert.Single(log.Lines), StringComparison.Ordinal);
+
+        // Set while running, a refused address keeps the one before it.
+        settings.Log = log;
+        settings.PrivacyPolicyUrl = "javascript:alert(1)";
+        Assert.Equal("http://elsewhere.example/privacy", settings.PrivacyPolicyUrl);
+        Assert.Contains(log.Lines, line => line.Contains("'privacyPolicyAddress'", StringComparison.Ordinal) && line.Contains("keeping", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Pause", "it still answers to Key:Escape, Pad:Back")]
+    [InlineData("UiCancel", "it still answers to Key:Escape, Pad:B, Pad:Back")]
+    [InlineData("Jump", "cannot be used until it is rebound")]
+    public void An_action_left_without_keys_is_logged(string action, string expected)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path, $$"""{ "bindings": { "{{action}}": [] } }""");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+
+        Assert.Empty(settings.Bindings.Describe(action));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"'{action}' has no keys", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    private static void SetToAnotherLegalValue(DesktopSettings settings, Setting setting)
+    {
+        switch (setting)
+        {
+            case FloatSetting f:
+                Assert.True(settings.Set(f, MathF.Round(f.Min + ((f.Max - f.Min) * 0.37f), 2)));
+                break;
+            case IntSetting i:
+                Assert.True(settings.Set(i, i.Min + 1));
+                break;
+            case BoolSetting b:
+                Assert.True(settings.Set(b, !b.Default));
+                break;
+            case EnumSetting<OnScreenControls> e:
+                Assert.True(settings.Set(e, OnScreenControls.Off));
+                break;
+            case AddressSetting a:
+                Assert.True(settings.Set(a, $"https://elsewhere.example/{a.Key}?from=test"));
+                break;
+            case BindingsSetting:
+                Assert.True(settings.TryRebind("Jump", ["Key:J", "Pad:Y"], out _));
+                Assert.True(settings.TryRebind("Pause", ["Key:P"], out _));
+                break;
+            default:
+                Assert.Fail($"no other value for '{setting.Key}', a {setting.GetType().Name}: teach this test its kind");
+                break;
+        }
     }
 }

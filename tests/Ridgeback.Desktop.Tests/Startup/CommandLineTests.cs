@@ -1,3 +1,4 @@
+using Ridgeback.Desktop.Hosting;
 using Ridgeback.Desktop.Startup;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Hosting;
@@ -6,6 +7,8 @@ namespace Ridgeback.Desktop.Tests.Startup;
 
 public class CommandLineTests
 {
+    private const string SeeHelp = "ridgeback: see --help for the options";
+
     private static (CommandLineOutcome Outcome, string Output, string Error) Parse(params string[] args)
     {
         var output = new StringWriter();
@@ -53,44 +56,101 @@ public class CommandLineTests
     public void Windowed_means_not_fullscreen() =>
         Assert.False(Parse("--windowed").Outcome.Options!.Fullscreen);
 
-    [Theory]
-    [InlineData("1280", "not a size")]
-    [InlineData("1280x", "not a size")]
-    [InlineData("axb", "not a size")]
-    [InlineData("-1280x720", "not a size")]
-    [InlineData("1280x720x3", "not a size")]
-    [InlineData("99999999999x720", "not a size")]
-    [InlineData("10x10", "outside")]
-    [InlineData("20000x720", "outside")]
-    public void A_bad_size_is_status_2_with_a_message(string size, string expected)
+    /// <summary>
+    /// Bad input of every kind, as far as the program reads it before the window: the command line, then the
+    /// files it names. Always status 2, one line naming the problem, the pointer to --help, never a stack trace.
+    /// </summary>
+    public static TheoryData<string[], string> BadInput()
     {
-        var (outcome, _, error) = Parse("--size", size);
-
-        Assert.Equal(2, outcome.ExitCode);
-        Assert.Null(outcome.Options);
-        Assert.Contains("--size", error, StringComparison.Ordinal);
-        Assert.Contains(expected, error, StringComparison.Ordinal);
+        var missing = Path.Combine(Path.GetTempPath(), "ridgeback-no-such-folder-" + Guid.NewGuid().ToString("N"));
+        return new TheoryData<string[], string>
+        {
+            { ["--size", "1280"], "--size: '1280' is not a size" },
+            { ["--size", "1280x"], "not a size" },
+            { ["--size", "axb"], "not a size" },
+            { ["--size", "-1280x720"], "not a size" },
+            { ["--size", "1280x720x3"], "not a size" },
+            { ["--size", "99999999999x720"], "not a size" },
+            { ["--size", "10x10"], "outside" },
+            { ["--size", "16384x16384"], "16384x16384 is outside 320x200 to 7680x4320" },
+            { ["--size", "7681x4320"], "outside" },
+            { ["--size", "800x600", "--size", "1024x768"], "--size is given 2 times; give it once" },
+            { ["--mute", "--scene", "1", "--scene", "2"], "--scene is given 2 times" },
+            { ["--windowed", "--fullscreen"], "cannot both" },
+            { ["--mode", "2"], "go together" },
+            { ["--level", "2"], "go together" },
+            { ["--mode", "4", "--level", "1"], "--mode: '4' is not a whole number from 1 to 3" },
+            { ["--mode", "abc", "--level", "1"], "--mode: 'abc' is not a whole number" },
+            { ["--mode", "1", "--level", "16"], "--level: '16' is not a whole number from 1 to 15" },
+            { ["--mode", "1", "--level", "1.5"], "--level: '1.5' is not a whole number" },
+            { ["--mode", "1", "--level", "99999999999"], "--level: '99999999999' is not a whole number" },
+            { ["--mode", "1", "--mode", "2", "--level", "1"], "--mode is given 2 times" },
+            { ["--scene", "seven"], "--scene: 'seven'" },
+            { ["--scene", "-1"], "--scene: '-1'" },
+            { ["--exit-after-frames", "0"], "1 or more" },
+            { ["--exit-after-frames", "99999999999"], "--exit-after-frames: '99999999999' is not a number of frames" },
+            { ["--screenshot-after-frames", "abc"], "--screenshot-after-frames: 'abc'" },
+            { ["--screenshot-after-frames"], "--screenshot-after-frames" },
+            { ["--record", "a", "--replay", "b"], "cannot both" },
+            { ["--record", ""], "--record: give a file name" },
+            { ["--record", " "], "--record: give a file name" },
+            { ["--record", Path.GetTempPath()], "is a folder" },
+            { ["--record", "/dev/null/input.txt"], "'/dev/null' is a file, not a folder" },
+            { ["--record", "/proc/" + Path.GetFileName(missing) + "/input.txt"], "--record: cannot write" },
+            { ["--record"], "--record" },
+            { ["--replay", ""], "--replay: give a file name" },
+            { ["--replay", Path.GetTempPath()], "is a folder" },
+            { ["--replay", Path.Combine(missing, "input.txt")], "--replay: there is no file" },
+            { ["--no-such-option"], "--no-such-option" },
+        };
     }
 
     [Theory]
-    [InlineData("--windowed --fullscreen", "cannot both")]
-    [InlineData("--mode 2", "go together")]
-    [InlineData("--level 3", "go together")]
-    [InlineData("--mode 4 --level 1", "--mode: '4' is not a whole number from 1 to 3")]
-    [InlineData("--mode 1 --level 16", "--level: '16' is not a whole number from 1 to 15")]
-    [InlineData("--mode abc --level 1", "--mode: 'abc' is not a whole number")]
-    [InlineData("--mode 1 --level 1.5", "--level: '1.5' is not a whole number")]
-    [InlineData("--mode 1 --level 99999999999", "--level: '99999999999' is not a whole number")]
-    [InlineData("--scene seven", "seven")]
-    [InlineData("--exit-after-frames 0", "1 or more")]
-    [InlineData("--record a --replay b", "cannot both")]
-    [InlineData("--no-such-option", "--no-such-option")]
-    public void Other_bad_input_is_status_2_with_a_message(string args, string expected)
+    [MemberData(nameof(BadInput))]
+    public void Bad_input_is_one_line_and_status_2(string[] args, string expected)
     {
-        var (outcome, _, error) = Parse(args.Split(' '));
+        var output = new StringWriter();
+        var error = new StringWriter();
 
-        Assert.Equal(2, outcome.ExitCode);
-        Assert.Contains(expected, error, StringComparison.Ordinal);
+        var status = ParseAndPrepare(args, output, error);
+
+        Assert.Equal(2, status);
+        var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var problems = lines.Where(l => l != SeeHelp).ToArray();
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("ridgeback: ", problem, StringComparison.Ordinal);
+        Assert.Contains(expected, problem, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("seed 1\nfixed-step 0.5\nscene 100\n", "line 4: the fixed step")]
+    [InlineData("seed 1\nfixed-step 0.016666668\nscene 100\n@1\nbutton Jump 1\nend 99999999999\n", "line 7: 'end 99999999999' is longer than")]
+    public void A_replay_asking_the_impossible_is_one_line_and_status_2(string body, string expected)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("input.txt");
+        File.WriteAllText(path, "ridgeback-input 1\n" + body);
+        var error = new StringWriter();
+
+        Assert.Equal(2, ParseAndPrepare(["--replay", path], new StringWriter(), error));
+        var line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("ridgeback: --replay: ", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    /// <summary>What the program does with its arguments before it opens the window.</summary>
+    private static int ParseAndPrepare(string[] args, TextWriter output, TextWriter error)
+    {
+        var outcome = CommandLine.Parse(TestGame.Definition, args, output, error);
+        if (outcome.Options is not { } options)
+        {
+            return outcome.ExitCode;
+        }
+
+        using var plan = LaunchPlan.Prepare(TestGame.Definition, options, error);
+        return plan is null ? CommandLineOutcome.UsageError : 0;
     }
 
     [Fact]

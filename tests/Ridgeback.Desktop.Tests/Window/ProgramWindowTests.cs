@@ -8,37 +8,24 @@ namespace Ridgeback.Desktop.Tests.Window;
 /// <summary>Starts the real program in a window, looks at what it drew, and stops it the way a desktop session would.</summary>
 public partial class ProgramWindowTests(ITestOutputHelper output)
 {
-    private const int SigTerm = 15;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    [Fact]
-    public async Task The_program_draws_a_picture_and_quits_in_order_on_SIGTERM_or_says_it_skipped_without_a_display()
+    /// <summary>SIGTERM is the session manager's, SIGHUP the closed terminal's: both must save, as quitting does.</summary>
+    [SkippableTheory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(1, "SIGHUP")]
+    public async Task The_program_draws_a_picture_and_quits_in_order_on_a_signal(int signal, string name)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            output.WriteLine("SKIPPED: no display (DISPLAY and WAYLAND_DISPLAY are unset); run under xvfb-run -a to test the window");
-            return;
-        }
+        var missing = ProgramProcess.MissingDisplay();
+        Skip.If(missing is not null, $"{missing}; run under xvfb-run -a to test the window");
 
         using var folder = new TempFolder();
-        var program = Path.Combine(AppContext.BaseDirectory, "Ridgeback.dll");
-        Assert.True(File.Exists(program), $"the program is not beside the tests: {program}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        // The development yard: a lit 3D scene with a UI panel, so the picture shows the renderer at work.
+        var start = ProgramProcess.StartInfo(["--data-dir", folder.Path, "--scene", "100", "--windowed", "--size", "640x360", "--screenshot-after-frames", "20"]);
         // No sound card here: ALSA's null device lets the real sound path open and play into nothing.
         var alsa = folder.File("alsa-null.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        // The development yard: a lit 3D scene with a UI panel, so the picture shows the renderer at work.
-        foreach (var argument in new[] { program, "--data-dir", folder.Path, "--scene", "100", "--windowed", "--size", "640x360", "--screenshot-after-frames", "20" })
-        {
-            start.ArgumentList.Add(argument);
-        }
 
         var saved = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var lines = new List<string>();
@@ -84,7 +71,7 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
             Assert.Equal((640, 360), (picture.Width, picture.Height));
             Assert.True(picture.CountColours() > 1, "the screenshot is a single colour");
 
-            Assert.Equal(0, Kill(process.Id, SigTerm));
+            Assert.Equal(0, Kill(process.Id, signal));
             using (var patience = new CancellationTokenSource(Patience))
             {
                 await process.WaitForExitAsync(patience.Token);
@@ -94,7 +81,7 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
             Assert.Equal(0, process.ExitCode);
             var transcript = Transcript(lines);
             Assert.Contains("sound: device open", transcript, StringComparison.Ordinal);
-            Assert.Contains("SIGTERM received; quit in order", transcript, StringComparison.Ordinal);
+            Assert.Contains($"{name} received; quit in order", transcript, StringComparison.Ordinal);
 
             using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
             Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);

@@ -48,13 +48,13 @@ public sealed class UrlOpenerTests
     {
         ProcessStartInfo? started = null;
         var opener = new SystemUrlOpener(info => { started = info; return true; }, platform);
-        const string address = "https://example.com/a?b=1&c=\"2\";$(x)";
+        const string Address = "https://example.com/a?b=1&c=\"2\";$(x)";
 
-        Assert.True(opener.TryOpen(address, out _));
+        Assert.True(opener.TryOpen(Address, out _));
 
         Assert.NotNull(started);
         Assert.Equal(fileName, started.FileName);
-        Assert.Equal(address, Assert.Single(started.ArgumentList));
+        Assert.Equal(Address, Assert.Single(started.ArgumentList));
         Assert.Equal("", started.Arguments);
         Assert.False(started.UseShellExecute);
     }

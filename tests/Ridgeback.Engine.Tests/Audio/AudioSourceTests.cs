@@ -14,8 +14,8 @@ public sealed class AudioSourceTests : IDisposable
 
     private static AudioClip Clip(float seconds, string name = "tone")
     {
-        const int rate = 1200;
-        return new AudioClip(name, new float[(int)Math.Round(seconds * rate)], rate);
+        const int Rate = 1200;
+        return new AudioClip(name, new float[(int)Math.Round(seconds * Rate)], Rate);
     }
 
     private AudioSource Source(AudioClip? clip = null)

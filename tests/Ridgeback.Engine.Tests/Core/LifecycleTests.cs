@@ -200,6 +200,57 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_survivor_destroyed_from_a_destroy_hook_of_the_unload_goes_with_the_old_scene_and_later_destroys_still_work()
+    {
+        Entity? keeper = null;
+        using var host = new HostFor(
+            Scene(0, "A", b =>
+            {
+                keeper = b.Entity("keeper");
+                keeper.KeepAcrossSceneLoads();
+                Add(keeper);
+                b.Entity("local").AddComponent(new DestroyOnDestroy { Target = keeper });
+            }),
+            Scene(1, "B", b => Add(b.Entity("other"))));
+        host.Load(0);
+        host.Step();
+        host.World.LoadScene(1);
+        host.Step();
+        Assert.True(keeper!.IsRemoved);
+        Assert.Null(host.FindEntity("keeper"));
+        Assert.Equal(["keeper.hide", "keeper.destroy", "other.create", "other.show"], journal.Skip(journal.IndexOf("keeper.hide")));
+
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["other.start", "other.frame"], journal);
+
+        host.World.Destroy(host.FindEntity("other")!);
+        host.Step();
+        Assert.Null(host.FindEntity("other"));
+        Assert.Equal(["other.start", "other.frame", "other.frame", "other.hide", "other.destroy"], journal);
+    }
+
+    [Fact]
+    public void A_destroy_asked_for_between_frames_is_not_lost_to_a_load_carried_out_at_once()
+    {
+        using var host = new HostFor(
+            Scene(0, "A", b =>
+            {
+                var keeper = b.Entity("keeper");
+                keeper.KeepAcrossSceneLoads();
+                Add(keeper);
+            }),
+            Scene(1, "B", _ => { }));
+        host.Load(0);
+        host.World.Destroy(host.FindEntity("keeper")!);
+        host.Load(1);
+        host.Step();
+
+        Assert.Null(host.FindEntity("keeper"));
+        Assert.Equal(["keeper.create", "keeper.show", "keeper.hide", "keeper.destroy"], journal);
+    }
+
+    [Fact]
     public void A_component_added_to_a_shown_entity_at_run_time_is_created_at_once_and_started_next_frame()
     {
         using var host = new HostFor(Scene(0, "A", b => b.Entity("empty")));
@@ -208,6 +259,14 @@ public sealed class LifecycleTests
         Assert.Equal(["empty.create", "empty.show"], journal);
         host.Step();
         Assert.Equal(["empty.create", "empty.show", "empty.start", "empty.frame"], journal);
+    }
+
+    /// <summary>Destroys another entity from its own OnDestroy, as a controller tidying up at a scene unload does.</summary>
+    private sealed class DestroyOnDestroy : Component
+    {
+        public Entity? Target { get; set; }
+
+        protected internal override void OnDestroy() => World.Destroy(Target!);
     }
 
     /// <summary>A headless host with a literal build list, for brevity.</summary>

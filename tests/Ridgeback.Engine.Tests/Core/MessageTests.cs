@@ -13,11 +13,116 @@ public sealed class MessageTests
         private void Damage(float amount) => Taken += amount;
     }
 
-    private sealed class Other : Component
+    /// <summary>What a receiver of a shape heard; every shape below writes here.</summary>
+    private abstract class Shape : Component
     {
-        public int Calls { get; private set; }
+        public List<string> Heard { get; } = [];
+    }
 
-        public void Damage(int wrongType) => Calls += wrongType;
+    private sealed class OnlyFloat : Shape
+    {
+        public void Damage(float amount) => Heard.Add($"float {amount}");
+    }
+
+    private sealed class OnlyDouble : Shape
+    {
+        public void Damage(double amount) => Heard.Add($"double {amount}");
+    }
+
+    private sealed class OnlyInt : Shape
+    {
+        public void Damage(int amount) => Heard.Add($"int {amount}");
+    }
+
+    private sealed class OnlyObject : Shape
+    {
+        public void Damage(object amount) => Heard.Add($"object {amount}");
+    }
+
+    private sealed class DoubleOrLong : Shape
+    {
+        public void Damage(double amount) => Heard.Add($"double {amount}");
+
+        public void Damage(long amount) => Heard.Add($"long {amount}");
+    }
+
+    private sealed class OnlyTwoFloats : Shape
+    {
+        public void Damage(float amount, float scale) => Heard.Add($"two {amount} {scale}");
+    }
+
+    private sealed class OnlyNoArgument : Shape
+    {
+        public void Damage() => Heard.Add("none");
+    }
+
+    private sealed class OnlyRefFloat : Shape
+    {
+        public void Damage(ref float amount) => Heard.Add($"ref {amount}");
+    }
+
+    private sealed class FloatAmongOverloads : Shape
+    {
+        public void Damage() => Heard.Add("none");
+
+        public void Damage(double amount) => Heard.Add($"double {amount}");
+
+        public void Damage(long amount) => Heard.Add($"long {amount}");
+
+        public void Damage(float amount, float scale) => Heard.Add($"two {amount} {scale}");
+
+        private void Damage(float amount) => Heard.Add($"float {amount}");
+    }
+
+    private sealed class FloatReturningAValue : Shape
+    {
+        public float Damage(float amount)
+        {
+            Heard.Add($"float {amount}");
+            return amount;
+        }
+    }
+
+    private class FloatInBase : Shape
+    {
+        private void Damage(float amount) => Heard.Add($"base float {amount}");
+    }
+
+    private sealed class DoubleInDerived : FloatInBase
+    {
+        public void Damage(double amount) => Heard.Add($"derived double {amount}");
+    }
+
+    public static TheoryData<Type, string[]> Shapes => new()
+    {
+        { typeof(OnlyFloat), ["float 5"] },
+        { typeof(OnlyDouble), [] },
+        { typeof(OnlyInt), [] },
+        { typeof(OnlyObject), [] },
+        { typeof(DoubleOrLong), [] },
+        { typeof(OnlyTwoFloats), [] },
+        { typeof(OnlyNoArgument), [] },
+        { typeof(OnlyRefFloat), [] },
+        { typeof(FloatAmongOverloads), ["float 5"] },
+        { typeof(FloatReturningAValue), ["float 5"] },
+        { typeof(DoubleInDerived), ["base float 5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Only_a_method_taking_exactly_one_float_receives_a_message_and_other_shapes_are_left_alone(Type shapeType, string[] heard)
+    {
+        using var host = new HeadlessHost();
+        var target = host.World.CreateEntity("target");
+        var shape = (Shape)target.AddComponent((Component)Activator.CreateInstance(shapeType)!);
+        var health = target.AddComponent<Health>();
+
+        target.SendMessage("Damage", 5f);
+        target.SendMessageUpwards("Damage", 5f);
+
+        Assert.Equal([.. heard, .. heard], shape.Heard);
+        // A neighbour of another shape still hears both messages.
+        Assert.Equal(10f, health.Taken);
     }
 
     [Fact]
@@ -55,11 +160,10 @@ public sealed class MessageTests
     {
         using var host = new HeadlessHost();
         var crate = host.World.CreateEntity("crate");
-        var other = crate.AddComponent<Other>();
+        var health = crate.AddComponent<Health>();
 
-        crate.SendMessage("Damage", 5f);
         crate.SendMessageUpwards("NoSuchMethod", 5f);
 
-        Assert.Equal(0, other.Calls);
+        Assert.Equal(0f, health.Taken);
     }
 }

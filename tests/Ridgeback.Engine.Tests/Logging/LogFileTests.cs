@@ -1,3 +1,4 @@
+using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Engine.Tests.Logging;
@@ -5,6 +6,8 @@ namespace Ridgeback.Engine.Tests.Logging;
 public sealed class LogFileTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ridgeback-log-" + Guid.NewGuid().ToString("N"));
+
+    private string LogPath => Path.Combine(folder, Log.FileName);
 
     public void Dispose()
     {
@@ -28,11 +31,11 @@ public sealed class LogFileTests : IDisposable
             log.AttachToDataFolder(folder);
             log.Write("first");
             log.Write("second");
-            Assert.Equal(Path.Combine(folder, Log.FileName), log.FilePath);
+            Assert.Equal(LogPath, log.FilePath);
 
             // Readable while the game still runs, as a player sending a report would do.
             using var reader = new StreamReader(new FileStream(log.FilePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            Assert.Equal("first\nsecond\n", reader.ReadToEnd().ReplaceLineEndings("\n"));
+            Assert.Equal("before the file\nfirst\nsecond\n", reader.ReadToEnd().ReplaceLineEndings("\n"));
         }
 
         using (var log = new Log())
@@ -41,7 +44,25 @@ public sealed class LogFileTests : IDisposable
             log.Write("third");
         }
 
-        Assert.Equal(["first", "second", "third"], File.ReadAllLines(Path.Combine(folder, Log.FileName)));
+        Assert.Equal(["before the file", "first", "second", "third"], File.ReadAllLines(LogPath));
+    }
+
+    [Fact]
+    public void Why_the_preferences_were_reset_while_the_world_was_made_reaches_log_txt_attached_afterwards()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ not json");
+        using var world = new World(new WorldOptions { DataFolder = folder });
+
+        // What the desktop host does right after making its world.
+        world.Log.AttachToDataFolder(folder);
+        world.Log.Write("after attaching");
+
+        var written = File.ReadAllLines(LogPath);
+        var reason = Assert.Single(written, l => l.StartsWith("preferences: ", StringComparison.Ordinal));
+        Assert.Contains("cannot be read", reason, StringComparison.Ordinal);
+        Assert.Equal("after attaching", written[^1]);
+        Assert.Equal(world.Log.Lines, written);
     }
 
     [Fact]
@@ -57,5 +78,69 @@ public sealed class LogFileTests : IDisposable
         Assert.Null(log.FilePath);
         Assert.Contains(log.Lines, l => l.StartsWith("log: cannot write to", StringComparison.Ordinal) && l.Contains(folder, StringComparison.Ordinal));
         Assert.True(log.Contains("still here"));
+    }
+
+    public static TheoryData<string> BrokenConsoles => ["closed", "full disk"];
+
+    [Theory]
+    [MemberData(nameof(BrokenConsoles))]
+    public void Standard_output_that_cannot_be_written_is_dropped_and_reported_once_in_memory_and_the_file(string how)
+    {
+        using var console = new FailingWriter(how);
+        using var log = new Log(console) { WriteToConsole = true };
+        log.AttachToDataFolder(folder);
+
+        log.Write("first");
+        log.Write("second");
+
+        const string Note = "log: standard output cannot be written, no more lines go there: ";
+        Assert.Equal(1, console.Attempts);
+        Assert.Single(log.Lines, l => l.StartsWith(Note, StringComparison.Ordinal));
+        var written = File.ReadAllLines(LogPath);
+        Assert.Equal(3, written.Length);
+        Assert.Equal("first", written[0]);
+        Assert.StartsWith(Note, written[1], StringComparison.Ordinal);
+        Assert.Equal("second", written[2]);
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_dropped_and_reported_once_on_the_console_and_in_memory()
+    {
+        // Linux's always-full device: every write to it fails as on a full disk.
+        Assert.True(File.Exists("/dev/full"), "this test needs /dev/full");
+        using var console = new StringWriter();
+        using var log = new Log(console) { WriteToConsole = true };
+        log.AttachFile("/dev/full");
+        Assert.Equal("/dev/full", log.FilePath);
+
+        log.Write("first");
+        log.Write("second");
+
+        const string Note = "log: writing /dev/full failed, no more lines go there: ";
+        Assert.Null(log.FilePath);
+        var shown = console.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.Equal(3, shown.Length);
+        Assert.Equal("first", shown[0]);
+        Assert.StartsWith(Note, shown[1], StringComparison.Ordinal);
+        Assert.Equal("second", shown[2]);
+        Assert.Single(log.Lines, l => l.StartsWith(Note, StringComparison.Ordinal));
+    }
+
+    /// <summary>Standard output closed under the game, or redirected to a disk that has filled up.</summary>
+    private sealed class FailingWriter(string how) : TextWriter
+    {
+        public int Attempts { get; private set; }
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => Fail();
+
+        public override void WriteLine(string? value) => Fail();
+
+        private void Fail()
+        {
+            Attempts++;
+            throw how == "closed" ? new ObjectDisposedException(null, "Cannot write to a closed TextWriter.") : new IOException("No space left on device");
+        }
     }
 }

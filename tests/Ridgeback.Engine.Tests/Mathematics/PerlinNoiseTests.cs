@@ -33,16 +33,16 @@ public sealed class PerlinNoiseTests
     [Fact]
     public void Neighbouring_samples_differ_little_even_across_lattice_lines()
     {
-        const float step = 0.01f;
+        const float Step = 0.01f;
         for (var i = 0; i < 2000; i++)
         {
-            var x = (i * step) - 7f;
+            var x = (i * Step) - 7f;
             for (var j = 0; j < 40; j++)
             {
                 var y = (j * 0.377f) - 3f;
                 var here = PerlinNoise.Sample(x, y);
-                Assert.True(MathF.Abs(PerlinNoise.Sample(x + step, y) - here) < 0.025f, $"jump along x at ({x}, {y})");
-                Assert.True(MathF.Abs(PerlinNoise.Sample(y, x + step) - PerlinNoise.Sample(y, x)) < 0.025f, $"jump along y at ({y}, {x})");
+                Assert.True(MathF.Abs(PerlinNoise.Sample(x + Step, y) - here) < 0.025f, $"jump along x at ({x}, {y})");
+                Assert.True(MathF.Abs(PerlinNoise.Sample(y, x + Step) - PerlinNoise.Sample(y, x)) < 0.025f, $"jump along y at ({y}, {x})");
             }
         }
     }

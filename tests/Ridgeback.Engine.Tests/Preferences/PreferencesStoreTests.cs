@@ -127,14 +127,22 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(700, ReadJson(PrefsPath)["Coins"]);
     }
 
-    [Theory]
-    [InlineData("""{"Coins": 10""", "bad JSON")]
-    [InlineData("", "bad JSON")]
-    [InlineData("""[1, 2]""", "an array")]
-    [InlineData("""7""", "a number")]
-    public void An_unreadable_file_is_moved_aside_logged_and_the_backup_used(string content, string reason)
+    public static TheoryData<byte[], string> UnreadableFiles => new()
     {
-        File.WriteAllText(PrefsPath, content);
+        { """{"Coins": 10"""u8.ToArray(), "bad JSON" },
+        { [], "bad JSON" },
+        { """[1, 2]"""u8.ToArray(), "an array" },
+        { "7"u8.ToArray(), "a number" },
+        // A key typed in an editor that saved the file as Latin-1: "Café" with a lone 0xE9.
+        { [.. "{\"Caf"u8, 0xE9, .. "\": 1, \"Coins\": 5}"u8], "not UTF-8" },
+        { [0xEF, 0xBB, 0xBF, .. "{\"x\": \""u8, 0xC3, .. "\"}"u8], "not UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside_logged_and_the_backup_used(byte[] content, string reason)
+    {
+        File.WriteAllBytes(PrefsPath, content);
         File.WriteAllText(BackupPath, """{"Coins": 300, "lv2": 1}""");
 
         var store = Open();
@@ -144,7 +152,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
         Assert.Matches(@"prefs\.json\.corrupt-\d{8}T\d{6}Z$", aside);
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.True(Logged(PrefsPath, reason));
 
         // The next save writes a prefs.json again even though nothing was set.

@@ -28,11 +28,11 @@ public sealed class DrawListTests
         nested.AddComponent<UiText>();
         Box(panel, "icon", 20, 20, 16, 16).AddComponent<UiImage>();
 
-        var list = new List<Component>();
+        var list = new List<UiDrawItem>();
         host.World.Ui.CollectDrawList(list);
 
         Assert.Equal(
             ["panel UiImage", "panel UiText", "label UiText", "icon UiImage", "popup UiImage", "nested canvas UiText"],
-            list.ConvertAll(c => $"{c.Entity.Name} {c.GetType().Name}"));
+            list.ConvertAll(item => $"{item.Component.Entity.Name} {item.Component.GetType().Name}"));
     }
 }

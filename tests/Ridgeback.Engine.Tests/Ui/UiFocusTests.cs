@@ -87,7 +87,11 @@ public sealed class UiFocusTests
         var (ui, _, _, _) = Menu();
         using var __ = ui;
         ui.Cover(new Vector2(0, 300), new Vector2(100, 40));
-        var drawList = new List<Ridgeback.Engine.Core.Component>();
+        ui.Canvas.AddComponent<UiGroup>().CrossFadeAlpha(0.2f, 100f, ignoreTimeScale: false);
+        var popup = ui.Host.World.CreateEntity("popup", ui.Canvas);
+        popup.AddComponent<UiCanvas>().SortOrder = 1;
+        ui.Button("Back", new Vector2(0, -200), parent: popup).Entity.AddComponent<UiText>().Text = "Back";
+        var drawList = new List<UiDrawItem>();
         ui.Host.Input.SetPointer(new Vector2(300, 300), false);
         ui.Key("UiNext");
         ui.Host.Step(10);

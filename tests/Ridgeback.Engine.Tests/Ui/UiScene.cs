@@ -54,6 +54,22 @@ internal static class UiScene
         host.Step();
     }
 
+    /// <summary>Presses and releases the pointer at a point in window pixels, then steps.</summary>
+    public static void ClickPixel(HeadlessHost host, Vector2 pixel)
+    {
+        host.Input.SetPointer(pixel, true);
+        host.Input.SetPointer(pixel, false);
+        host.Step();
+    }
+
+    /// <summary>The draw list at the window size the pointer is read in, as "entity component" names.</summary>
+    public static List<string> DrawnNames(HeadlessHost host)
+    {
+        var list = new List<UiDrawItem>();
+        host.World.Ui.CollectDrawList(list);
+        return list.ConvertAll(item => $"{item.Component.Entity.Name} {item.Component.GetType().Name}");
+    }
+
     public static void PointerTo(HeadlessHost host, Vector2 canvasPoint, bool held)
     {
         host.Input.SetPointer(canvasPoint * UiLayout.Scale(host.Input.ScreenSize), held);

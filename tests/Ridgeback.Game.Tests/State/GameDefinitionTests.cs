@@ -1,6 +1,5 @@
 using Ridgeback.Engine.Hosting;
 using Ridgeback.Game.Menus;
-using Ridgeback.Game.Scenes;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Tests.State;
@@ -31,7 +30,7 @@ public sealed class GameDefinitionTests : IDisposable
     {
         Assert.Empty(RidgebackGame.Definition.Problems());
         Assert.Equal((int)SceneId.Splash, RidgebackGame.Definition.StartScene);
-        Assert.Equal(11, BuildList.All.Count);
+        Assert.Equal(11, RidgebackGame.Definition.Scenes.Count);
     }
 
     [Theory]

@@ -3,26 +3,26 @@ using System.Numerics;
 namespace Ridgeback.Engine.Core;
 
 /// <summary>Copies of templates, with references inside the template pointing into the copy.</summary>
-public sealed partial class World
+internal sealed class TemplateCopier(World world, ComponentLifecycle lifecycle)
 {
-    /// <summary>A copy of a template (or any entity) at a world pose, at the root.</summary>
-    public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation)
+    /// <summary>A copy at a world pose, at the root.</summary>
+    public Entity CopyAt(Entity template, Vector3 position, Quaternion rotation)
     {
-        var firstNew = components.Count;
+        var firstNew = lifecycle.Count;
         var copy = Copy(template, null);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        CreateBuiltComponents(firstNew);
+        // Created once placed, so an OnCreate reads where the copy stands.
+        lifecycle.CreateBuilt(firstNew);
         return copy;
     }
 
     /// <summary>A copy under a parent, keeping the template's local placement, now relative to that parent.</summary>
-    public Entity Instantiate(Entity template, Entity parent)
+    public Entity CopyUnder(Entity template, Entity parent)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        var firstNew = components.Count;
+        var firstNew = lifecycle.Count;
         var copy = Copy(template, parent);
-        CreateBuiltComponents(firstNew);
+        lifecycle.CreateBuilt(firstNew);
         return copy;
     }
 
@@ -34,7 +34,7 @@ public sealed partial class World
             throw new InvalidOperationException($"'{template.Name}' has been removed and cannot be copied.");
         }
 
-        building++;
+        lifecycle.BeginBuild();
         try
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -51,13 +51,13 @@ public sealed partial class World
         }
         finally
         {
-            building--;
+            lifecycle.EndBuild();
         }
     }
 
     private Entity CopyTree(Entity source, Entity? parent, Dictionary<object, object> map)
     {
-        var copy = CreateEntity(source.Name, parent);
+        var copy = world.CreateEntity(source.Name, parent);
         map[source] = copy;
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;

@@ -1,0 +1,33 @@
+using Ridgeback.Desktop.Settings;
+using Ridgeback.Engine.Core;
+
+namespace Ridgeback.Desktop.Hosting;
+
+/// <summary>What one run of the program shares between its start, its window and its frame loop.</summary>
+internal sealed class DesktopSession(World world, DesktopApplication application, DesktopSettings settings, LaunchPlan plan, string dataFolder)
+{
+    public World World { get; } = world;
+
+    public DesktopApplication Application { get; } = application;
+
+    public DesktopSettings Settings { get; } = settings;
+
+    public LaunchPlan Plan { get; } = plan;
+
+    public string DataFolder { get; } = dataFolder;
+
+    public string SettingsPath => Path.Combine(DataFolder, SettingsFile.FileName);
+
+    /// <summary>Writes settings.json; a failure is logged and the game goes on with the settings in memory.</summary>
+    public void SaveSettings()
+    {
+        try
+        {
+            SettingsFile.Save(Settings, SettingsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Write($"settings: cannot write {SettingsPath}: {e.Message}");
+        }
+    }
+}

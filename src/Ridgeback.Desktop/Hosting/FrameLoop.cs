@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Ridgeback.Desktop.Audio;
+using Ridgeback.Desktop.Input;
+using Ridgeback.Desktop.Rendering;
+using Ridgeback.Engine.Core;
+
+namespace Ridgeback.Desktop.Hosting;
+
+/// <summary>
+/// One rendered frame after another until something ends the run. Real time is fed to the world's fixed steps
+/// through a <see cref="FixedStepper"/>; input is sampled once per frame, before the steps it feeds; the sound
+/// follows the world's audio; the latest state is drawn.
+/// </summary>
+internal sealed class FrameLoop
+{
+    private readonly DesktopSession session;
+    private readonly World world;
+    private readonly Renderer renderer;
+    private readonly FramePresenter presenter;
+    private readonly SoundMirror mirror;
+    private readonly WindowEvents events;
+    private readonly PointerControl pointer;
+    private readonly InputSink sink;
+    private readonly LiveSettings live;
+    private readonly RaylibDevices devices = new();
+    private readonly FixedStepper stepper;
+    private readonly ExitRules exitRules;
+    private readonly SceneScreenshots sceneShots;
+    private long frames;
+    private long steps;
+
+    public FrameLoop(DesktopSession session, GameWindow window, Renderer renderer, SoundOutput sound, SoundMirror mirror)
+    {
+        this.session = session;
+        world = session.World;
+        this.renderer = renderer;
+        this.mirror = mirror;
+        presenter = new FramePresenter(renderer);
+        sink = new InputSink(world.Input, session.Plan.Recorder);
+        live = new LiveSettings(session.Settings, renderer, sound, mirror, session.Application, session.Plan.Options.Mute, world.Log);
+        stepper = new FixedStepper(world.Time.FixedStep);
+        events = new WindowEvents(session, window, sound, sink);
+        pointer = new PointerControl(session.Application);
+        exitRules = new ExitRules(session.Plan.Options.ExitAfterFrames, session.Plan.Replay?.Length);
+        sceneShots = new SceneScreenshots(world, session.Plan.Options.ScreenshotEachScene);
+    }
+
+    public void Run(QuitSignals signals)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!GameWindow.ShouldClose && !signals.Requested && !session.Application.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = now - last;
+            last = now;
+
+            events.Poll();
+            var screenshot = Raylib.IsKeyPressed(KeyboardKey.F12) || frames + 1 == session.Plan.Options.ScreenshotAfterFrames;
+            screenshot |= sceneShots.DueThisFrame();
+            pointer.Apply(events.Focused);
+            SampleInput(elapsed);
+            RunSteps(elapsed);
+            // Before the sound follows the world, so a volume changed this frame is heard this frame.
+            live.ApplyPending();
+            mirror.Update(world);
+            Present(screenshot);
+            frames++;
+            if (frames == 1)
+            {
+                FirstFramePresented();
+            }
+
+            if (exitRules.EndAfter(frames, steps) is { } reason)
+            {
+                world.Log.Write(reason);
+                break;
+            }
+        }
+    }
+
+    private void SampleInput(double elapsed)
+    {
+        if (session.Plan.Replay is not null)
+        {
+            // A replay's input is the recording's; the devices are not read.
+            return;
+        }
+
+        sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (events.Focused)
+        {
+            live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
+            pointer.DropNextMouseDelta = false;
+        }
+    }
+
+    private void RunSteps(double elapsed)
+    {
+        var owed = exitRules.StepsToRun(stepper.StepsFor(elapsed), steps);
+        for (var i = 0; i < owed; i++)
+        {
+            steps++;
+            session.Plan.Recorder?.BeforeStep(steps);
+            session.Plan.Replay?.ApplyBefore(steps, sink);
+            world.Step();
+        }
+    }
+
+    private void Present(bool screenshot)
+    {
+        if (!screenshot)
+        {
+            presenter.Present(world);
+            return;
+        }
+
+        var path = Screenshots.NewPath(session.DataFolder, DateTime.UtcNow);
+        world.Log.Write(presenter.PresentWithScreenshot(world, path, out var problem) ? $"screenshot: saved {path}" : $"screenshot: {problem}");
+    }
+
+    private void FirstFramePresented()
+    {
+        world.Log.Write("window: first frame presented");
+        if (StartupWarmUp.Failure is { } failure)
+        {
+            world.Log.Write($"startup: the warm-up failed, which only costs start-up time: {failure}");
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Raylib_cs;
+using Ridgeback.Desktop.Settings;
+using Ridgeback.Desktop.Startup;
+using Ridgeback.Engine.Logging;
+
+namespace Ridgeback.Desktop.Hosting;
+
+/// <summary>The program's one window: opened with the settings' flags, sized to fit its screen, closed at the end.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly DesktopSettings settings;
+    private readonly Log log;
+    private readonly string nativeCaptures;
+
+    private GameWindow(DesktopSettings settings, Log log, string nativeCaptures)
+    {
+        this.settings = settings;
+        this.log = log;
+        this.nativeCaptures = nativeCaptures;
+    }
+
+    /// <summary>Read from the window itself, so a change made through the settings is seen as much as F11.</summary>
+    public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <param name="display">The display's probe, closed here once the window has a connection of its own.</param>
+    /// <param name="sizeIsForThisRun">The size came from the command line: a smaller fit is not remembered.</param>
+    public static GameWindow Open(string title, WindowSize size, bool sizeIsForThisRun, bool fullscreen, DesktopSettings settings, DisplayProbe display, Log log)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (settings.Multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var tempRoot = Path.GetTempPath();
+        foreach (var problem in NativeCaptureFolder.RemoveStale(tempRoot, NativeCaptureFolder.IsRunning))
+        {
+            log.Write(problem);
+        }
+
+        var nativeCaptures = NativeCaptureFolder.PathFor(tempRoot, Environment.ProcessId);
+        Directory.CreateDirectory(nativeCaptures);
+        var workingFolder = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = nativeCaptures;
+        try
+        {
+            Raylib.InitWindow(size.Width, size.Height, title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingFolder;
+            display.Dispose();
+        }
+
+        var window = new GameWindow(settings, log, nativeCaptures);
+        // Esc belongs to the game (pause, back); quitting is the menu's or the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSizeLimits.MinWidth, WindowSizeLimits.MinHeight);
+        window.FitScreen(size, sizeIsForThisRun);
+        if (fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        window.CapFrameRate(focused: true);
+        return window;
+    }
+
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        log.Write(Fullscreen ? "window: full screen" : "window: windowed");
+    }
+
+    public void CapFrameRate(bool focused) => Raylib.SetTargetFPS(focused ? settings.FrameCap : LiveSettings.UnfocusedFrameRate);
+
+    /// <summary>The window's size while it is a window; null in full screen, where the screen decides.</summary>
+    public WindowSize? ResizedTo() => !Fullscreen && Raylib.IsWindowResized()
+        ? new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+        : null;
+
+    private void FitScreen(WindowSize asked, bool sizeIsForThisRun)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = asked.ClampTo(screen.Width, screen.Height);
+        if (fitted != asked)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(0, 0);
+            log.Write($"window: {asked} does not fit the {screen} screen; {fitted} instead");
+            if (!sizeIsForThisRun)
+            {
+                settings.WindowWidth = fitted.Width;
+                settings.WindowHeight = fitted.Height;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.CloseWindow();
+        try
+        {
+            Directory.Delete(nativeCaptures, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"window: cannot remove {nativeCaptures}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Ridgeback.Desktop.Settings;
+
+/// <summary>A setting that is on or off.</summary>
+public sealed class BoolSetting : ValueSetting<bool>
+{
+    internal BoolSetting(string key, bool defaultValue, Action<ISettingsTarget, DesktopSettings>? apply = null, SettingTakesEffect takesEffect = SettingTakesEffect.WhenUsed)
+        : base(key, defaultValue, apply, takesEffect)
+    {
+    }
+
+    private protected override string Expected => "true or false";
+
+    public override bool Legal(bool value, bool fallback, out string? problem)
+    {
+        problem = null;
+        return value;
+    }
+
+    private protected override bool TryRead(JsonValue json, out bool value, out string? problem)
+    {
+        problem = null;
+        var kind = json.GetValueKind();
+        value = kind == JsonValueKind.True;
+        return kind is JsonValueKind.True or JsonValueKind.False;
+    }
+
+    private protected override JsonNode ToJson(bool value) => JsonValue.Create(value);
+
+    public override bool TryParse(string text, out bool value)
+    {
+        value = text == "true";
+        return value || text == "false";
+    }
+
+    public override string Format(bool value) => value ? "true" : "false";
+}

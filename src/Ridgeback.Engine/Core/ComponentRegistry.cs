@@ -1,0 +1,115 @@
+namespace Ridgeback.Engine.Core;
+
+/// <summary>
+/// Every component in creation order, and those created but not yet started: the lists the frame's start and
+/// frame steps walk. Removed components are dropped in one pass after the removals, not one by one.
+/// </summary>
+internal sealed class ComponentRegistry
+{
+    private readonly List<Component> components = [];
+    private readonly List<Component> awaitingStart = [];
+    private readonly List<Component> stillAwaitingStart = [];
+    private bool anyDestroyed;
+
+    public int Count => components.Count;
+
+    public Component this[int index] => components[index];
+
+    public void Add(Component component) => components.Add(component);
+
+    /// <summary>A created component gets its start at the next start step its entity is live for.</summary>
+    public void AwaitStart(Component component) => awaitingStart.Add(component);
+
+    public void NoteDestroyed() => anyDestroyed = true;
+
+    /// <summary>Starts every created component that is live; the others wait for a frame where they are.</summary>
+    public void RunStarts()
+    {
+        if (awaitingStart.Count == 0)
+        {
+            return;
+        }
+
+        // A component created during this step (another's start shows its entity, say) waits for the next frame.
+        stillAwaitingStart.Clear();
+        var count = awaitingStart.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = awaitingStart[i];
+            if (component.IsDestroyed || component.IsStarted)
+            {
+                continue;
+            }
+
+            if (component.IsLive)
+            {
+                component.IsStarted = true;
+                component.OnStart();
+            }
+            else
+            {
+                stillAwaitingStart.Add(component);
+            }
+        }
+
+        for (var i = count; i < awaitingStart.Count; i++)
+        {
+            stillAwaitingStart.Add(awaitingStart[i]);
+        }
+
+        awaitingStart.Clear();
+        awaitingStart.AddRange(stillAwaitingStart);
+    }
+
+    /// <summary>The frame step of every started, live component, in creation order; those added meanwhile wait.</summary>
+    public void RunFrames()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.IsStarted && component.IsLive)
+            {
+                component.OnFrame();
+            }
+        }
+    }
+
+    public void DropDestroyed()
+    {
+        if (!anyDestroyed)
+        {
+            return;
+        }
+
+        anyDestroyed = false;
+        components.RemoveAll(static c => c.IsDestroyed);
+        awaitingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>The first live component of a type (shown, not removed), in creation order, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed && component.Entity.IsShown)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed && component.Entity.IsShown)
+            {
+                results.Add(match);
+            }
+        }
+    }
+}

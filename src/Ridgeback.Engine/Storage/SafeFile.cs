@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Text.Unicode;
+
+namespace Ridgeback.Engine.Storage;
+
+/// <summary>
+/// Saving and reading the files the player must never lose (prefs.json, settings.json). A save goes to a
+/// temporary file in the same folder, is flushed to the disk, and is renamed over the old file, whose previous
+/// content is kept as a backup, so a crash at any moment leaves a whole file under the name. A file that cannot
+/// be read is set aside under a name of its own instead of being overwritten by the next save.
+/// </summary>
+public static class SafeFile
+{
+    public const string TemporarySuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
+
+    // More damaged files than this within one second means something is looping; stop rather than spin.
+    private const int MaxAsideNamesPerSecond = 10_000;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    public static string TemporaryPathOf(string path) => path + TemporarySuffix;
+
+    public static string BackupPathOf(string path) => path + BackupSuffix;
+
+    /// <summary>
+    /// Writes a file through a temporary one. When anything fails the temporary file is removed and the exception
+    /// is thrown on, with the old file and its backup as they were.
+    /// </summary>
+    public static void Write<TState>(string path, TState state, Action<Stream, TState> write)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(write);
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var temporary = TemporaryPathOf(fullPath);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream, state);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (File.Exists(fullPath))
+            {
+                // On this platform Replace links the old file to the backup name and then renames the new one
+                // over it, so the name always holds a whole file.
+                File.Replace(temporary, fullPath, BackupPathOf(fullPath), ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temporary, fullPath, overwrite: false);
+            }
+        }
+        catch (Exception failure)
+        {
+            RemoveAfterFailure(temporary, failure);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary file an interrupted save left behind: it only becomes the file by being renamed, so
+    /// it holds nothing the file or its backup lacks. False when there was none.
+    /// </summary>
+    public static bool DiscardInterruptedSave(string path)
+    {
+        var temporary = TemporaryPathOf(path);
+        if (!File.Exists(temporary))
+        {
+            return false;
+        }
+
+        File.Delete(temporary);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves a damaged file out of the way as <c>NAME.LABEL-yyyyMMddTHHmmssZ</c>, adding -2, -3, ... when other
+    /// files were set aside within the same second, and returns the new path. Throws when it cannot be moved.
+    /// </summary>
+    public static string SetAside(string path, string label, DateTime utcNow)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var stem = path + "." + label + "-" + utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (var n = 1; n <= MaxAsideNamesPerSecond; n++)
+        {
+            var target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            {
+                // Another process took this name between the look and the move; the next number is tried.
+            }
+        }
+
+        throw new IOException($"{path} cannot be set aside: {MaxAsideNamesPerSecond} names under {stem} are taken");
+    }
+
+    /// <summary>
+    /// Reads a whole file as UTF-8 text without its byte order mark. False, with the reason, when it cannot be
+    /// read or holds bytes that are not UTF-8 (a file saved as Latin-1 by an editor, say), so the caller treats it
+    /// like any other damaged file rather than failing on it later.
+    /// </summary>
+    public static bool TryReadUtf8(string path, out ReadOnlyMemory<byte> text, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            text = default;
+            problem = e.Message;
+            return false;
+        }
+
+        text = bytes;
+        if (text.Span.StartsWith(ByteOrderMark))
+        {
+            text = text[ByteOrderMark.Length..];
+        }
+
+        if (!Utf8.IsValid(text.Span))
+        {
+            problem = $"not UTF-8 text: a bad byte at offset {FirstBadByte(text.Span)}";
+            text = default;
+            return false;
+        }
+
+        problem = "";
+        return true;
+    }
+
+    private static int FirstBadByte(ReadOnlySpan<byte> bytes)
+    {
+        var offset = 0;
+        while (offset < bytes.Length &&
+               System.Text.Rune.DecodeFromUtf8(bytes[offset..], out _, out var consumed) == System.Buffers.OperationStatus.Done)
+        {
+            offset += consumed;
+        }
+
+        return offset;
+    }
+
+    private static void RemoveAfterFailure(string temporary, Exception failure)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{failure.Message}; the temporary file {temporary} could not be removed either: {e.Message}", failure);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Ui;
+using Ridgeback.Game.Menus;
+
+namespace Ridgeback.Game.Scenes.Screens;
+
+/// <summary>Names the level being loaded when the loading panel opens, read from the level the pick just set.</summary>
+public sealed class LevelLoadingCaption : Component
+{
+    public LevelSelectionScreen? Screen { get; set; }
+
+    public string MapName { get; set; } = "";
+
+    protected override void OnShow()
+    {
+        if (Screen is null || GetComponent<UiText>() is not { } text)
+        {
+            return;
+        }
+
+        var level = Screen.Mode switch
+        {
+            1 => LevelSelection1.levelCounter,
+            2 => LevelSelection2.levelCounter,
+            _ => LevelSelection3.levelCounter,
+        };
+        text.Text = $"{MapName}: level {level.ToString(CultureInfo.InvariantCulture)}";
+    }
+}

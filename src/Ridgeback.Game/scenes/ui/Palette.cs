@@ -1,0 +1,35 @@
+using Ridgeback.Engine.Rendering;
+
+namespace Ridgeback.Game.Scenes.Ui;
+
+/// <summary>The screens' colours: dark translucent panels, light text and one amber accent.</summary>
+public static class Palette
+{
+    public static readonly Rgba Accent = new(0.95f, 0.62f, 0.16f, 1f);
+    public static readonly Rgba AccentDim = new(0.95f, 0.62f, 0.16f, 0.35f);
+    public static readonly Rgba Panel = new(0.07f, 0.08f, 0.11f, 0.84f);
+    public static readonly Rgba PanelLight = new(0.13f, 0.15f, 0.2f, 0.9f);
+    public static readonly Rgba Text = new(0.96f, 0.96f, 0.94f, 1f);
+    public static readonly Rgba TextMuted = new(0.72f, 0.74f, 0.78f, 1f);
+    public static readonly Rgba Shade = new(0f, 0f, 0f, 0.55f);
+    public static readonly Rgba Lock = new(0.04f, 0.05f, 0.07f, 0.86f);
+    public static readonly Rgba Danger = new(0.78f, 0.22f, 0.18f, 0.95f);
+
+    /// <summary>Each mode's map: a town, a hillside base, a desert compound.</summary>
+    public static readonly MapPalette Town = new(
+        "Town", new Rgba(0.36f, 0.55f, 0.82f), new Rgba(0.8f, 0.86f, 0.92f), new Rgba(0.42f, 0.46f, 0.4f), new Rgba(0.62f, 0.36f, 0.26f), new Rgba(0.78f, 0.74f, 0.66f));
+
+    public static readonly MapPalette Hillside = new(
+        "Hillside base", new Rgba(0.4f, 0.6f, 0.78f), new Rgba(0.82f, 0.88f, 0.86f), new Rgba(0.3f, 0.46f, 0.24f), new Rgba(0.42f, 0.45f, 0.32f), new Rgba(0.55f, 0.56f, 0.48f));
+
+    public static readonly MapPalette Desert = new(
+        "Desert compound", new Rgba(0.5f, 0.66f, 0.86f), new Rgba(0.96f, 0.86f, 0.7f), new Rgba(0.84f, 0.7f, 0.46f), new Rgba(0.74f, 0.58f, 0.38f), new Rgba(0.9f, 0.82f, 0.64f));
+
+    public static MapPalette ForMode(int mode) => mode switch
+    {
+        1 => Town,
+        2 => Hillside,
+        3 => Desert,
+        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "game modes are 1 to 3"),
+    };
+}

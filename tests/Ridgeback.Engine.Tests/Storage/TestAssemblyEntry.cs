@@ -1,0 +1,16 @@
+namespace Ridgeback.Engine.Tests.Storage;
+
+/// <summary>The test assembly run as a program, which the kill test does to get a process it may kill.</summary>
+internal static class TestAssemblyEntry
+{
+    public static int Main(string[] args)
+    {
+        if (args is [SaveLoop.Command, var folder])
+        {
+            return SaveLoop.Run(folder);
+        }
+
+        Console.Error.WriteLine($"This assembly holds tests; run it with dotnet test, or as '{SaveLoop.Command} FOLDER'.");
+        return 2;
+    }
+}
