@@ -1,96 +1,156 @@
 using System.Diagnostics;
-using System.Numerics;
-using Ridgeback.Engine.Core;
+using System.Globalization;
 using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Bench;
 
 /// <summary>
-/// The engine's frame cost: 1,000 shown entities each with a per-frame component, plus 50 tagged entities that a
-/// searcher finds every frame. Prints the median microseconds per frame and the bytes allocated per frame in
-/// steady state, which must be 0.
+/// The engine's frame cost in a level-sized world (<see cref="EngineLevelScene"/>) at each scale asked for
+/// (<c>--scale 1,4,16</c> by default), so that how the cost grows with the level shows. Each scale is warmed up for
+/// a span of time, not a count of frames: the runtime recompiles hot methods after about 100 ms and again with
+/// profile data later, and only then is the code the one a long game runs. It then reports the median of several
+/// timed runs, the bytes allocated per frame (which must be 0), and what one ray cast and one walker's move cost in
+/// that world. Exits 1 when a frame allocates or the scene does not do what it should, 2 on a bad command line.
 /// </summary>
 internal static class EngineBench
 {
-    private const int Movers = 1000;
-    private const int Tagged = 50;
-    private const int WarmUpFrames = 300;
-    private const int MeasuredFrames = 1000;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.3);
+    private const int Runs = 9;
+    private const int MinFramesPerRun = 10;
 
     public static int Run(string[] args)
     {
-        var scene = new SceneDef(0, "Bench", Build);
-        using var host = new HeadlessHost([scene]);
+        if (!TryParseScales(args, out var scales, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("usage: Ridgeback.Bench engine [--scale 1,4,16]");
+            return 2;
+        }
+
+        var failed = false;
+        foreach (var scale in scales)
+        {
+            failed |= !RunScale(scale);
+        }
+
+        return failed ? 1 : 0;
+    }
+
+    private static bool RunScale(int scale)
+    {
+        using var host = new HeadlessHost([EngineLevelScene.Scene(scale)]);
         host.Load(0);
-        host.Step(WarmUpFrames);
-
-        var times = new double[MeasuredFrames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUp)
         {
-            var start = Stopwatch.GetTimestamp();
             host.World.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var searcher = host.Find<TagSearcher>()!;
-        if (searcher.LastCount != Tagged)
+        var perFrame = new double[Runs];
+        var perMove = new double[Runs];
+        var frames = 0L;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var run = 0; run < Runs; run++)
         {
-            Console.Error.WriteLine($"the searcher found {searcher.LastCount} tagged entities, expected {Tagged}");
-            return 1;
+            Walker.ResetTimes();
+            var count = 0;
+            var start = Stopwatch.GetTimestamp();
+            while (count < MinFramesPerRun || Stopwatch.GetElapsedTime(start) < RunLength)
+            {
+                host.World.Step();
+                count++;
+            }
+
+            perFrame[run] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / count;
+            perMove[run] = Walker.MoveTicks * 1e6 / Stopwatch.Frequency / Math.Max(1, Walker.Moves);
+            frames += count;
         }
 
-        Array.Sort(times);
-        Console.WriteLine($"us-per-frame: {times[MeasuredFrames / 2]:F1}");
-        Console.WriteLine($"alloc-bytes-per-frame: {allocated / MeasuredFrames}");
-        Console.WriteLine($"raycast-ns-among-500-boxes: {PhysicsCosts.RaycastNanoseconds():F0}");
-        Console.WriteLine($"mover-step-us: {PhysicsCosts.MoverStepMicroseconds():F2}");
-        return allocated == 0 ? 0 : 1;
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        var raycast = PhysicsCosts.RaycastNanoseconds(host.World.Physics, scale);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale {scale}: us-per-frame {Median(perFrame):F1}, alloc-bytes-per-frame {allocated}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale {scale}: raycast-ns {raycast:F0}, mover-step-us {Median(perMove):F2}, colliders {host.World.Physics.ColliderCount}"));
+
+        var ok = true;
+        var expected = scale * EngineLevelScene.WalkersPerTile;
+        var counted = host.Find<WalkerCounter>()!.LastCount;
+        if (counted != expected)
+        {
+            Console.Error.WriteLine($"scale {scale}: the player's search found {counted} walkers, expected {expected}");
+            ok = false;
+        }
+
+        var walkers = new List<Walker>();
+        host.World.FindAll(walkers);
+        var frame = host.World.Time.FrameCount;
+        foreach (var walker in walkers)
+        {
+            // Started in the first frame, a walker's routine has run once in every frame since.
+            if (walker.RoutineTicks < frame - 1)
+            {
+                Console.Error.WriteLine($"scale {scale}: {walker.Entity.Name}'s routine ran {walker.RoutineTicks} times in {frame} frames");
+                ok = false;
+                break;
+            }
+        }
+
+        if (allocated != 0)
+        {
+            Console.Error.WriteLine($"scale {scale}: a steady-state frame allocated {allocated} bytes; it must allocate nothing");
+            ok = false;
+        }
+
+        return ok;
     }
 
-    private static void Build(SceneBuilder builder)
+    private static bool TryParseScales(string[] args, out int[] scales, out string error)
     {
-        for (var i = 0; i < Movers; i++)
+        scales = [1, 4, 16];
+        error = "";
+        for (var i = 0; i < args.Length; i++)
         {
-            var entity = builder.Entity($"mover{i}");
-            entity.Transform.Position = new Vector3(i % 40, 0, i / 40);
-            entity.AddComponent<Spinner>();
+            if (args[i] != "--scale")
+            {
+                error = $"unknown option '{args[i]}'";
+                return false;
+            }
+
+            if (i + 1 >= args.Length)
+            {
+                error = "--scale needs a list of whole numbers, such as 1,4,16";
+                return false;
+            }
+
+            var parts = args[++i].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            var parsed = new int[parts.Length];
+            for (var p = 0; p < parts.Length; p++)
+            {
+                if (!int.TryParse(parts[p], NumberStyles.None, CultureInfo.InvariantCulture, out parsed[p]) || parsed[p] < 1 || parsed[p] > 256)
+                {
+                    error = $"--scale: '{parts[p]}' is not a whole number from 1 to 256";
+                    return false;
+                }
+            }
+
+            if (parsed.Length == 0)
+            {
+                error = "--scale needs at least one scale";
+                return false;
+            }
+
+            scales = parsed;
         }
 
-        for (var i = 0; i < Tagged; i++)
-        {
-            builder.Entity($"enemy{i}").Tag = "Flesh";
-        }
-
-        // Hidden tagged entities that the search must skip, as the hidden levels of a mission.
-        var hiddenLevel = builder.Entity("hiddenLevel");
-        hiddenLevel.Hide();
-        for (var i = 0; i < Tagged; i++)
-        {
-            builder.Entity($"hiddenEnemy{i}", hiddenLevel).Tag = "Flesh";
-        }
-
-        builder.Entity("searcher").AddComponent<TagSearcher>();
+        return true;
     }
 
-    private sealed class Spinner : Component
+    private static double Median(double[] values)
     {
-        private float angle;
-
-        protected override void OnFrame()
-        {
-            angle += World.Time.Delta * 100f;
-            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * (MathF.PI / 180f));
-        }
-    }
-
-    private sealed class TagSearcher : Component
-    {
-        private readonly List<Entity> found = new(64);
-
-        public int LastCount => found.Count;
-
-        protected override void OnFrame() => World.FindAllWithTag("Flesh", found);
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

@@ -91,7 +91,7 @@ internal sealed class GameWindow : IDisposable
     {
         var monitor = Raylib.GetCurrentMonitor();
         var screen = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var fitted = asked.ClampTo(screen.Width, screen.Height);
+        var fitted = WindowSizeLimits.Fit(asked, screen);
         if (fitted != asked)
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);

@@ -30,11 +30,5 @@ public readonly record struct WindowSize(int Width, int Height)
         return true;
     }
 
-    /// <summary>
-    /// This size made to fit a screen of <paramref name="maxWidth"/> by <paramref name="maxHeight"/> and the
-    /// window's hard bounds (<see cref="WindowSizeLimits.Fit"/>). A side of 0 or less means the screen does not say.
-    /// </summary>
-    public WindowSize ClampTo(int maxWidth, int maxHeight) => WindowSizeLimits.Fit(this, new WindowSize(maxWidth, maxHeight));
-
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
 }

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Ridgeback.Engine.Core;
 
 /// <summary>
@@ -6,7 +9,12 @@ namespace Ridgeback.Engine.Core;
 /// </summary>
 internal sealed class ComponentRegistry
 {
+    // Most components of a level (colliders, renderers, lights, UI elements) have no frame step; walking them
+    // every frame only costs cache misses, so the frame step walks the ones that do, still in creation order.
+    private static readonly ConcurrentDictionary<Type, bool> HasFrameStep = new();
+
     private readonly List<Component> components = [];
+    private readonly List<Component> framed = [];
     private readonly List<Component> awaitingStart = [];
     private readonly List<Component> stillAwaitingStart = [];
     private bool anyDestroyed;
@@ -15,7 +23,14 @@ internal sealed class ComponentRegistry
 
     public Component this[int index] => components[index];
 
-    public void Add(Component component) => components.Add(component);
+    public void Add(Component component)
+    {
+        components.Add(component);
+        if (HasFrameStep.GetOrAdd(component.GetType(), OverridesOnFrame))
+        {
+            framed.Add(component);
+        }
+    }
 
     /// <summary>A created component gets its start at the next start step its entity is live for.</summary>
     public void AwaitStart(Component component) => awaitingStart.Add(component);
@@ -64,10 +79,10 @@ internal sealed class ComponentRegistry
     /// <summary>The frame step of every started, live component, in creation order; those added meanwhile wait.</summary>
     public void RunFrames()
     {
-        var count = components.Count;
+        var count = framed.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = components[i];
+            var component = framed[i];
             if (component.IsStarted && component.IsLive)
             {
                 component.OnFrame();
@@ -84,6 +99,7 @@ internal sealed class ComponentRegistry
 
         anyDestroyed = false;
         components.RemoveAll(static c => c.IsDestroyed);
+        framed.RemoveAll(static c => c.IsDestroyed);
         awaitingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -112,4 +128,7 @@ internal sealed class ComponentRegistry
             }
         }
     }
+
+    private static bool OverridesOnFrame(Type type) =>
+        type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

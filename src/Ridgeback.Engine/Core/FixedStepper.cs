@@ -2,8 +2,10 @@ namespace Ridgeback.Engine.Core;
 
 /// <summary>
 /// Turns real elapsed time into a whole number of fixed steps. A plain function of the time owed, with no
-/// clock inside, so it is the same in the window and in tests. A stall is cut to <see cref="MaxPerFrame"/>
-/// so that a hitch never moves a player through a wall in one go.
+/// clock inside, so it is the same in the window and in tests. The time a rendered frame adds is cut to
+/// <see cref="MaxPerFrame"/>: after a stall the game would otherwise run every step it owes at once, a burst
+/// that makes the next frame late in turn and can feed on itself (a spiral); cut, the game slows for a moment
+/// instead. Fast moves are safe either way, since movers sweep their paths.
 /// </summary>
 public sealed class FixedStepper
 {

@@ -21,7 +21,8 @@ public sealed class Transform
     /// <summary>
     /// A stamp renewed from one counter shared by every transform whenever this one's local placement or parent
     /// changes, so the highest stamp along the parent chain changes exactly when the world placement may have.
-    /// Physics uses it to keep cached world shapes without recomputing them for every query.
+    /// Physics uses it to keep cached world shapes without recomputing them for every query; it is also told of each
+    /// change to a transform that carries colliders, so it can file the ones that moved again in its grid.
     /// </summary>
     internal long Version { get; private set; }
 
@@ -55,7 +56,20 @@ public sealed class Transform
         }
     }
 
-    internal void Touch() => Version = Interlocked.Increment(ref lastVersion);
+    /// <summary>
+    /// This entity or one below it has (or had) a collider; only such a transform tells physics that it changed, so
+    /// the many transforms that carry none cost nothing more.
+    /// </summary>
+    internal bool CarriesColliders { get; set; }
+
+    internal void Touch()
+    {
+        Version = Interlocked.Increment(ref lastVersion);
+        if (CarriesColliders)
+        {
+            entity.World.Physics.PlacementChanged(entity);
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {

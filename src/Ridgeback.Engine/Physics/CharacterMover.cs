@@ -40,6 +40,7 @@ public sealed class CharacterMover : Collider
     private List<Collider> overlapping = [];
     private List<Collider> overlapScratch = [];
     private List<MoveHit> journal = [];
+    private List<Vector3> path = [];
 
     // The capsule's segment relative to the entity's position, for the move under way.
     private Vector3 lowOffset;
@@ -118,6 +119,11 @@ public sealed class CharacterMover : Collider
     /// <summary>The layers the mover collides with; everything by default.</summary>
     public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
+    /// <summary>The colliders this mover's contacts since the physics world's last delivery name, and which delivery that is.</summary>
+    internal List<Collider> TouchedThisRound { get; private set; } = [];
+
+    internal int TouchRound { get; set; } = -1;
+
     /// <summary>The last move ended standing on a walkable surface.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -134,7 +140,8 @@ public sealed class CharacterMover : Collider
     /// <summary>
     /// Moves by <paramref name="delta"/> (world units), colliding and sliding: first any rise, then the level part
     /// (stepping up ledges when it stood on the ground), then any fall. Touched colliders are reported at the frame's
-    /// delivery step, and so are triggers the capsule has begun to overlap. A mover that is not live does not move.
+    /// delivery step, and so are triggers the capsule has entered: those its path passed into, however fast, unless
+    /// it was in them already when the move began. A mover that is not live does not move.
     /// </summary>
     public CollisionFlags Move(Vector3 delta)
     {
@@ -156,7 +163,10 @@ public sealed class CharacterMover : Collider
             Vector3.Max(start + lowOffset, start + highOffset) + reach, solids, triggers);
 
         journal.Clear();
+        path.Clear();
+        path.Add(start);
         var pos = Depenetrate(start);
+        Track(pos);
         if (delta.Y > 0f)
         {
             pos = Slide(pos, new Vector3(0f, delta.Y, 0f), SlidePass.Up);
@@ -207,6 +217,7 @@ public sealed class CharacterMover : Collider
     private Vector3 LevelPass(Vector3 pos, Vector3 level, bool mayStep)
     {
         var mark = journal.Count;
+        var pathMark = path.Count;
         var plain = Slide(pos, level, SlidePass.Level);
         if (!mayStep || stepOffset <= 0f || !HitSomethingSteep(mark))
         {
@@ -215,13 +226,16 @@ public sealed class CharacterMover : Collider
 
         // Blocked by something too steep to walk up: try the same move lifted by the step offset, then set down.
         var plainEnd = journal.Count;
+        var plainPath = path.Count;
         var lift = Sweep(pos, Vector3.UnitY, stepOffset, out var s, out _) ? s : stepOffset;
         if (lift > Tolerance)
         {
+            Track(pos + new Vector3(0f, lift, 0f));
             var stepped = Slide(pos + new Vector3(0f, lift, 0f), level, SlidePass.Level);
             if (Sweep(stepped, -Vector3.UnitY, lift + skinWidth, out var down, out var landing) && Supports(landing))
             {
                 stepped.Y -= down;
+                Track(stepped);
                 var along = Vector3.Normalize(level);
                 // The height of what it lands on, from the feet, and not the rise of this move: a capsule set down on
                 // a rounded edge would otherwise creep up a tall ledge by small steps over several moves.
@@ -231,12 +245,14 @@ public sealed class CharacterMover : Collider
                 {
                     journal.RemoveRange(mark, plainEnd - mark);
                     journal.Add(landing);
+                    path.RemoveRange(pathMark, plainPath - pathMark);
                     return stepped;
                 }
             }
         }
 
         journal.RemoveRange(plainEnd, journal.Count - plainEnd);
+        path.RemoveRange(plainPath, path.Count - plainPath);
         return plain;
     }
 
@@ -256,10 +272,12 @@ public sealed class CharacterMover : Collider
             if (!Sweep(pos, dir, length, out var s, out var hit))
             {
                 pos += remaining;
+                Track(pos);
                 break;
             }
 
             pos += dir * s;
+            Track(pos);
             journal.Add(hit);
             if (pass == SlidePass.Down && Supports(hit))
             {
@@ -401,25 +419,91 @@ public sealed class CharacterMover : Collider
         return pos;
     }
 
-    private void UpdateTriggers(Vector3 pos)
+    /// <summary>
+    /// Reports each trigger the move entered: one its path passed into, unless it was in it when the move began.
+    /// What it is in at the end is kept for the next move, so staying in a trigger is not entering it again.
+    /// </summary>
+    private void UpdateTriggers(Vector3 end)
     {
         overlapScratch.Clear();
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            if (trigger.SegmentDistance(pos + lowOffset, pos + highOffset, out _, out _) >= radius)
+            var inAtEnd = trigger.SegmentDistance(end + lowOffset, end + highOffset, out _, out _) < radius;
+            if (inAtEnd)
             {
-                continue;
+                overlapScratch.Add(trigger);
             }
 
-            overlapScratch.Add(trigger);
-            if (!overlapping.Contains(trigger))
+            if (!overlapping.Contains(trigger) && (inAtEnd || PathEnters(trigger)))
             {
                 World.Physics.RecordTriggerEntry(this, trigger);
             }
         }
 
         (overlapping, overlapScratch) = (overlapScratch, overlapping);
+    }
+
+    /// <summary>Whether the capsule, swept along each leg of the path, comes inside the trigger anywhere.</summary>
+    private bool PathEnters(Collider trigger)
+    {
+        // A hair inside the radius, so that a path that only grazes the trigger, as the end check would not count
+        // it, does not count either: a mover walking along a trigger's edge enters it once, not at every move.
+        var reach = MathF.Max(radius - (2f * Tolerance), radius * 0.5f);
+        for (var i = 0; i < path.Count; i++)
+        {
+            var from = path[i];
+            var leg = i + 1 < path.Count ? path[i + 1] - from : Vector3.Zero;
+            var length = leg.Length();
+            if (ComesWithin(trigger, from, length > MinMove ? leg / length : Vector3.Zero, length, reach))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the capsule moving <paramref name="length"/> along <paramref name="dir"/> from <paramref name="pos"/>
+    /// comes within <paramref name="reach"/> of the shape: the same Newton steps as a wall's sweep, which never
+    /// overshoot, so a thin trigger crossed in one long step is not jumped.
+    /// </summary>
+    private bool ComesWithin(Collider c, Vector3 pos, Vector3 dir, float length, float reach)
+    {
+        var s = 0f;
+        for (var i = 0; i < MaxSweepIterations; i++)
+        {
+            var p = pos + (dir * s);
+            var dist = c.SegmentDistance(p + lowOffset, p + highOffset, out var onSegment, out var onShape);
+            var gap = dist - reach;
+            if (gap <= Tolerance)
+            {
+                return true;
+            }
+
+            var rate = Vector3.Dot(dir, (onSegment - onShape) / dist);
+            if (rate >= Approach)
+            {
+                return false;
+            }
+
+            s += gap / -rate;
+            if (s > length)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    private void Track(Vector3 pos)
+    {
+        if (path[^1] != pos)
+        {
+            path.Add(pos);
+        }
     }
 
     private bool HitSomethingSteep(int from)
@@ -520,6 +604,9 @@ public sealed class CharacterMover : Collider
         overlapping = [];
         overlapScratch = [];
         journal = [];
+        path = [];
+        TouchedThisRound = [];
+        TouchRound = -1;
         IsGrounded = false;
         Velocity = Vector3.Zero;
         CollisionFlags = CollisionFlags.None;

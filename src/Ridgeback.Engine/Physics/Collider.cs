@@ -7,6 +7,11 @@ namespace Ridgeback.Engine.Physics;
 /// A physical shape on an entity: solid, or a trigger volume that only reports entries. It takes part in physics
 /// only while it is live (entity shown, component enabled, not removed), so setting <see cref="Component.Enabled"/>
 /// switches it on and off. The entity's <see cref="Entity.Layer"/> is what layer masks test.
+/// <para>
+/// The world shape is cached and the physics world files it in its grid; both are refreshed when the entity or a
+/// parent moves (the transform tells the physics world) or the shape is edited. Whether it is live is asked at each
+/// query, so switching it on and off costs nothing.
+/// </para>
 /// </summary>
 public abstract class Collider : Component
 {
@@ -16,13 +21,22 @@ public abstract class Collider : Component
     /// <summary>A trigger is not solid: rays (by default) and movers pass through it; a mover entering it is reported.</summary>
     public bool IsTrigger { get; set; }
 
-    /// <summary>The world-space box around the shape, as of the last query that needed it.</summary>
+    /// <summary>The world-space box around the shape, as of the last time it was refreshed.</summary>
     internal Vector3 BoundsMin { get; private protected set; }
 
     internal Vector3 BoundsMax { get; private protected set; }
 
-    /// <summary>Position in the physics world's list, for removal in constant time.</summary>
+    /// <summary>Position in the physics world's list, for removal in constant time; -1 when not registered.</summary>
     internal int PhysicsIndex { get; set; } = -1;
+
+    /// <summary>Where the broad phase has filed it.</summary>
+    internal GridPlace Grid { get; set; }
+
+    /// <summary>The last query that looked at it, so a collider listed in several cells is weighed once.</summary>
+    internal long QueryStamp { get; set; }
+
+    /// <summary>Moved or edited since the physics world last filed it.</summary>
+    internal bool PlacementDirty { get; set; }
 
     internal virtual bool ActsAsTrigger => IsTrigger;
 
@@ -46,7 +60,14 @@ public abstract class Collider : Component
         }
     }
 
-    private protected void MarkShapeChanged() => shapeVersion = ShapeOutOfDate;
+    private protected void MarkShapeChanged()
+    {
+        shapeVersion = ShapeOutOfDate;
+        if (PhysicsIndex >= 0)
+        {
+            World.Physics.MarkDirty(this);
+        }
+    }
 
     /// <summary>Fills the cached world shape and <see cref="BoundsMin"/> and <see cref="BoundsMax"/>.</summary>
     internal abstract void ComputeWorldShape();
@@ -73,5 +94,8 @@ public abstract class Collider : Component
     {
         shapeVersion = ShapeOutOfDate;
         PhysicsIndex = -1;
+        Grid = default;
+        QueryStamp = 0;
+        PlacementDirty = false;
     }
 }

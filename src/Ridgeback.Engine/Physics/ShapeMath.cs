@@ -259,7 +259,8 @@ internal static class ShapeMath
 
         best = MathF.Min(best, RaySphere(origin, dir, a, radius));
         best = MathF.Min(best, RaySphere(origin, dir, b, radius));
-        if (best > maxDistance)
+        // A miss is an infinite distance, which an unlimited ray must not take for a hit.
+        if (best > maxDistance || float.IsPositiveInfinity(best))
         {
             return false;
         }

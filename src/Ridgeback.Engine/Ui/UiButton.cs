@@ -97,7 +97,5 @@ public sealed class UiButton : Component
         }
     }
 
-    internal override void Attached() => World.Ui.Add(this);
-
     internal override void Detached() => World.Ui.Remove(this);
 }

@@ -1,15 +1,11 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Xunit.Abstractions;
 
 namespace Ridgeback.Desktop.Tests.Window;
 
 /// <summary>Starts the real program in a window, looks at what it drew, and stops it the way a desktop session would.</summary>
-public partial class ProgramWindowTests(ITestOutputHelper output)
+public class ProgramWindowTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     /// <summary>SIGTERM is the session manager's, SIGHUP the closed terminal's: both must save, as quitting does.</summary>
     [SkippableTheory]
     [InlineData(15, "SIGTERM")]
@@ -27,83 +23,22 @@ public partial class ProgramWindowTests(ITestOutputHelper output)
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
 
-        var saved = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var lines = new List<string>();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-            {
-                return;
-            }
+        using var program = RunningProgram.Start(start);
+        var path = (await program.WaitForScreenshots(1))[0];
+        Assert.StartsWith(Path.Combine(folder.Path, "screenshots", "ridgeback-"), path, StringComparison.Ordinal);
+        var picture = PngPicture.Read(File.ReadAllBytes(path));
+        Assert.Equal((640, 360), (picture.Width, picture.Height));
+        Assert.True(picture.CountColours() > 1, "the screenshot is a single colour");
 
-            lock (lines)
-            {
-                lines.Add(e.Data);
-            }
+        await program.StopWith(signal);
+        var transcript = program.Transcript;
+        output.WriteLine(transcript);
+        Assert.Equal(0, program.ExitCode);
+        Assert.Contains("sound: device open", transcript, StringComparison.Ordinal);
+        Assert.Contains($"{name} received; quit in order", transcript, StringComparison.Ordinal);
 
-            if (e.Data.StartsWith("screenshot: saved ", StringComparison.Ordinal))
-            {
-                saved.TrySetResult(e.Data["screenshot: saved ".Length..]);
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (lines)
-                {
-                    lines.Add("stderr: " + e.Data);
-                }
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            var finished = await Task.WhenAny(saved.Task, process.WaitForExitAsync(), Task.Delay(Patience));
-            Assert.True(finished == saved.Task, "no screenshot was saved:\n" + Transcript(lines));
-
-            var path = await saved.Task;
-            Assert.StartsWith(Path.Combine(folder.Path, "screenshots", "ridgeback-"), path, StringComparison.Ordinal);
-            var picture = PngPicture.Read(File.ReadAllBytes(path));
-            Assert.Equal((640, 360), (picture.Width, picture.Height));
-            Assert.True(picture.CountColours() > 1, "the screenshot is a single colour");
-
-            Assert.Equal(0, Kill(process.Id, signal));
-            using (var patience = new CancellationTokenSource(Patience))
-            {
-                await process.WaitForExitAsync(patience.Token);
-            }
-
-            output.WriteLine(Transcript(lines));
-            Assert.Equal(0, process.ExitCode);
-            var transcript = Transcript(lines);
-            Assert.Contains("sound: device open", transcript, StringComparison.Ordinal);
-            Assert.Contains($"{name} received; quit in order", transcript, StringComparison.Ordinal);
-
-            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
-            Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
-            Assert.True(File.Exists(Path.Combine(folder.Path, "settings.json")));
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-        }
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
+        Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "settings.json")));
     }
-
-    private static string Transcript(List<string> lines)
-    {
-        lock (lines)
-        {
-            return string.Join('\n', lines);
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
 }

@@ -82,6 +82,63 @@ public sealed class ContactAndTriggerTests
         Assert.Equal(2, moverHeard.Entries.Count);
     }
 
+    /// <summary>
+    /// A thin trigger (0.2 deep) crossed at speeds up to many times its depth plus the capsule's width (1.2) in one
+    /// step: each crossing is one entry, however far the step, while a wall further on still stops the mover.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    [InlineData(25f)]
+    public void AMoverCrossingATriggerInOneStepEntersItOnceAndWallsStillStopIt(float speed)
+    {
+        using var host = new HeadlessHost();
+        Box(host.World, "long floor", new Vector3(0, -0.5f, 20), new Vector3(10, 1, 200));
+        var zone = Box(host.World, "zone", new Vector3(0, 1, 3), new Vector3(6, 2, 0.2f), trigger: true);
+        var zoneHeard = zone.Entity.AddComponent<PhysicsListener>();
+        Box(host.World, "wall", new Vector3(0, 1, 60), new Vector3(6, 4, 1));
+        var mover = Mover(host.World, Vector3.Zero);
+        var moverHeard = mover.Entity.AddComponent<PhysicsListener>();
+        var pusher = mover.Entity.AddComponent<Pusher>();
+        pusher.Delta = new Vector3(0, 0, speed);
+
+        host.RunUntil(() => mover.Transform.Position.Z > 5f, 100f);
+        Assert.Single(zoneHeard.Entries);
+        Assert.Equal([zone], moverHeard.Entries);
+
+        host.Step((int)(60f / speed) + 2);
+        Assert.Equal(60f - 0.5f - mover.Radius - mover.SkinWidth, mover.Transform.Position.Z, 2);
+        Assert.Single(zoneHeard.Entries);
+
+        pusher.Delta = new Vector3(0, 0, -speed);
+        host.RunUntil(() => mover.Transform.Position.Z < 1f, 100f);
+        Assert.Equal(2, zoneHeard.Entries.Count);
+        Assert.Equal(2, moverHeard.Entries.Count);
+    }
+
+    [Theory]
+    [InlineData(3f, 1)]   // through both in one step
+    [InlineData(-3f, 0)]  // out of the first, the way it came
+    public void OneStepCountsEveryTriggerItCrossesButNotOneItLeaves(float step, int entriesOfTheFarTrigger)
+    {
+        using var host = new HeadlessHost();
+        var near = Box(host.World, "near", new Vector3(0, 1, 0), new Vector3(4, 4, 0.5f), trigger: true); // the mover starts in it
+        var far = Box(host.World, "far", new Vector3(0, 1, 1.5f), new Vector3(4, 4, 0.1f), trigger: true);
+        var nearHeard = near.Entity.AddComponent<PhysicsListener>();
+        var farHeard = far.Entity.AddComponent<PhysicsListener>();
+        var mover = Mover(host.World, Vector3.Zero);
+        mover.Move(Vector3.Zero);
+        host.Step();
+        Assert.Single(nearHeard.Entries);
+
+        mover.Move(new Vector3(0, 0, step));
+        host.Step();
+
+        Assert.Single(nearHeard.Entries);
+        Assert.Equal(entriesOfTheFarTrigger, farHeard.Entries.Count);
+    }
+
     [Fact]
     public void ATriggerThatIsNotLiveReportsNothingAndReportsOnceShown()
     {
