@@ -11,13 +11,15 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "frame":
+                return FrameBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render, micro");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro");
                 return 2;
         }
     }

@@ -37,7 +37,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
 
         var session = new DesktopSession(world, application, settings, plan, dataFolder);
         session.Settings.Log = world.Log;
-        world.Settings = new ProgramSettings(session.Settings, session.SaveSettings);
+        world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         using var signals = new QuitSignals();
         try
         {

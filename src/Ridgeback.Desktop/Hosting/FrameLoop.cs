@@ -90,11 +90,18 @@ internal sealed class FrameLoop
         }
 
         sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (events.Focused)
+        if (!events.Focused)
         {
-            live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
-            pointer.DropNextMouseDelta = false;
+            return;
         }
+
+        if (session.Capture.Withhold(devices, sink))
+        {
+            return;
+        }
+
+        live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
+        pointer.DropNextMouseDelta = false;
     }
 
     private void RunSteps(double elapsed)

@@ -11,6 +11,8 @@ public sealed class InputState
 {
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> onScreenAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> stepOnScreenAxes = new(StringComparer.Ordinal);
     private Vector2 pendingLook;
     private Vector2 pendingScroll;
     private bool pendingPointerDown;
@@ -50,16 +52,29 @@ public sealed class InputState
     public void SetButton(string name, bool held)
     {
         var state = Button(name);
-        if (held && !state.Held)
-        {
-            state.PendingPress = true;
-        }
-        else if (!held && state.Held)
-        {
-            state.PendingRelease = true;
-        }
+        state.DeviceHeld = held;
+        state.Refresh();
+    }
 
-        state.Held = held;
+    // ----- written by on-screen controls, from inside a step -----
+
+    /// <summary>
+    /// An on-screen control's share of an axis, added to the devices' value (the sum clamped to -1..1) from the next
+    /// step on. Devices rewrite their own values every frame; this layer keeps the on-screen controls' values apart
+    /// so neither wipes out the other.
+    /// </summary>
+    public void SetOnScreenAxis(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        onScreenAxes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    /// <summary>An on-screen button: the button is held while the devices or this layer hold it, seen from the next step.</summary>
+    public void SetOnScreenButton(string name, bool held)
+    {
+        var state = Button(name);
+        state.ScreenHeld = held;
+        state.Refresh();
     }
 
     /// <summary>A press and release between two steps: the next step sees the button pressed and released.</summary>
@@ -99,16 +114,19 @@ public sealed class InputState
     {
         foreach (var state in buttons.Values)
         {
-            if (state.Held)
-            {
-                state.PendingRelease = true;
-                state.Held = false;
-            }
+            state.DeviceHeld = false;
+            state.ScreenHeld = false;
+            state.Refresh();
         }
 
         foreach (var key in axes.Keys)
         {
             axes[key] = 0f;
+        }
+
+        foreach (var key in onScreenAxes.Keys)
+        {
+            onScreenAxes[key] = 0f;
         }
 
         pendingLook = Vector2.Zero;
@@ -122,7 +140,11 @@ public sealed class InputState
     // ----- read by the game -----
 
     /// <summary>The raw value of an axis, -1 to 1; 0 for an axis never written.</summary>
-    public float GetAxisRaw(string name) => axes.TryGetValue(name, out var value) ? value : 0f;
+    public float GetAxisRaw(string name)
+    {
+        var value = axes.TryGetValue(name, out var device) ? device : 0f;
+        return stepOnScreenAxes.TryGetValue(name, out var onScreen) ? Math.Clamp(value + onScreen, -1f, 1f) : value;
+    }
 
     public bool GetButton(string name) => buttons.TryGetValue(name, out var state) && state.StepHeld;
 
@@ -141,6 +163,11 @@ public sealed class InputState
             state.StepHeld = state.Held || state.PendingPress;
             state.PendingPress = false;
             state.PendingRelease = false;
+        }
+
+        foreach (var pair in onScreenAxes)
+        {
+            stepOnScreenAxes[pair.Key] = pair.Value;
         }
 
         LookDelta = pendingLook;
@@ -167,11 +194,29 @@ public sealed class InputState
 
     private sealed class ButtonState
     {
+        public bool DeviceHeld;
+        public bool ScreenHeld;
         public bool Held;
         public bool PendingPress;
         public bool PendingRelease;
         public bool StepPressed;
         public bool StepReleased;
         public bool StepHeld;
+
+        /// <summary>Held while either source holds it; a change of the two together is what the next step sees.</summary>
+        public void Refresh()
+        {
+            var held = DeviceHeld || ScreenHeld;
+            if (held && !Held)
+            {
+                PendingPress = true;
+            }
+            else if (!held && Held)
+            {
+                PendingRelease = true;
+            }
+
+            Held = held;
+        }
     }
 }

@@ -25,11 +25,11 @@ public static class BuildList
             new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectScreen.Build<LevelSelection2>),
             new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
             Empty(SceneId.Mission1, Mission1Name),
-            Empty(SceneId.Store, "Store"),
+            new((int)SceneId.Store, "Store", StoreScreen.Build),
             Empty(SceneId.Mission2, Mission2Name),
             Empty(SceneId.Mission3, Mission3Name),
         ];
 
-    // The store and the missions get their content with their controllers; until then they load empty.
+    // The missions get their content with their controllers; until then they load empty.
     private static SceneDef Empty(SceneId id, string name) => new((int)id, name, static _ => { });
 }

@@ -1,3 +1,4 @@
+using Ridgeback.Game.Armoury;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.Platform.AdManager;
 
@@ -20,6 +21,7 @@ public static class GameStatics
         LevelSelection2.levelCounter = 0;
         LevelSelection3.levelCounter = 0;
         AdvertManager.ForgetInstance();
+        Store.ForgetInstance();
     }
 
     /// <summary>Picks a mode and one of its levels, as the mode and level selection screens do.</summary>

@@ -1,0 +1,43 @@
+using Ridgeback.Engine.Core;
+
+namespace Ridgeback.Game.Platform.Shooter;
+
+/// <summary>
+/// The shooter's player: the hit points the missions read (200 at the start of a mission, so their health bar's
+/// constant 200 reads as full) and lower with every "Damage" message that reaches the player's body.
+/// </summary>
+public sealed class ShooterPlayer : Component
+{
+    public const float StartHitPoints = 200f;
+
+    public float HitPoints { get; set; } = StartHitPoints;
+
+    /// <summary>Where enemies look and aim, above the entity's position (the feet).</summary>
+    public float EyeHeight { get; set; } = 1.6f;
+
+    public float ChestHeight { get; set; } = 1.2f;
+
+    public bool IsDead => HitPoints <= 0f;
+
+    /// <summary>Raised once, by the hit that takes the hit points from above zero to zero or below.</summary>
+    public event Action<ShooterPlayer>? Died;
+
+    public float DamageTaken { get; private set; }
+
+    // Reached by the "Damage" message, which enemy shots send up through the parents of what they hit.
+    private void Damage(float amount)
+    {
+        if (!(amount > 0f))
+        {
+            return;
+        }
+
+        var wasAlive = HitPoints > 0f;
+        HitPoints -= amount;
+        DamageTaken += amount;
+        if (wasAlive && HitPoints <= 0f)
+        {
+            Died?.Invoke(this);
+        }
+    }
+}
