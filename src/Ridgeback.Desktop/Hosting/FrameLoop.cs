@@ -131,6 +131,12 @@ internal sealed class FrameLoop
     private void FirstFramePresented()
     {
         world.Log.Write("window: first frame presented");
+        // Left by runs that crashed; nothing waits for them, so they go once the player has a picture.
+        foreach (var problem in NativeCaptureFolder.RemoveStale(Path.GetTempPath(), NativeCaptureFolder.IsRunning))
+        {
+            world.Log.Write(problem);
+        }
+
         if (StartupWarmUp.Failure is { } failure)
         {
             world.Log.Write($"startup: the warm-up failed, which only costs start-up time: {failure}");
