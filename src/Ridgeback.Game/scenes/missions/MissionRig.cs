@@ -58,6 +58,7 @@ public static class MissionRig
     private static Entity DeathBurst(SceneBuilder scene)
     {
         var burst = scene.Template("DeathBurst");
+        burst.AddComponent<RidesWithBody>();
         var red = new Rgba(0.55f, 0.05f, 0.04f);
         for (var i = 0; i < 6; i++)
         {
