@@ -15,11 +15,13 @@ internal static class Program
                 return FrameBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "bot":
+                return Bot.BotRun.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot");
                 return 2;
         }
     }
