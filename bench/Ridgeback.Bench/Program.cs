@@ -11,15 +11,19 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "frame":
+                return FrameBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
             case "bot":
                 return Bot.BotCommand.Run(rest);
+            case "bot2":
+                return Bot.BotRun.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, render, micro, bot");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot");
                 return 2;
         }
     }

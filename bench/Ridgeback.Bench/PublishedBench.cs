@@ -4,27 +4,31 @@ using System.Runtime.InteropServices;
 namespace Ridgeback.Bench;
 
 /// <summary>
-/// Start-up is measured on a ReadyToRun publish, the form a player runs: a plain build spends most of its
-/// first frame in the JIT. Publishing the bench publishes the program beside it, so both sides of the
-/// comparison, our program and the bench's bare window, are measured in the same form.
+/// Start-up is measured on ReadyToRun publishes, the form a player runs: a plain build spends most of its first
+/// frame in the JIT. The program and the bare window are each published the same way into a folder of their own.
 /// </summary>
 internal static class PublishedBench
 {
-    /// <summary>The folder of the published bench, with the program in it; null (and why, on stderr) when publishing fails.</summary>
-    public static string? Publish()
+    /// <summary>The program a player starts, relative to the repository root.</summary>
+    public const string ProgramProject = "src/Ridgeback.Desktop/Ridgeback.Desktop.csproj";
+
+    /// <summary>The start-up yardstick, relative to the repository root.</summary>
+    public const string BareWindowProject = "bench/Ridgeback.BareWindow/Ridgeback.BareWindow.csproj";
+
+    /// <summary>Publishes a project ReadyToRun into <paramref name="output"/>; false (and why, on stderr) when that fails.</summary>
+    public static bool Publish(string project, string output)
     {
         var root = RepositoryRoot();
         if (root is null)
         {
             Console.Error.WriteLine("publish: the repository root (Ridgeback.slnx) was not found above the bench");
-            return null;
+            return false;
         }
 
-        var output = Path.Combine(Path.GetTempPath(), "ridgeback-startup-bench");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[]
                  {
-                     "publish", Path.Combine(root, "bench", "Ridgeback.Bench", "Ridgeback.Bench.csproj"), "-c", "Release",
+                     "publish", Path.Combine(root, project), "-c", "Release",
                      "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-p:PublishReadyToRun=true",
                      "-o", output, "--nologo",
                  })
@@ -33,17 +37,21 @@ internal static class PublishedBench
         }
 
         using var publish = Process.Start(start)!;
-        var output1 = publish.StandardOutput.ReadToEndAsync();
+        var standardOutput = publish.StandardOutput.ReadToEndAsync();
         var errors = publish.StandardError.ReadToEndAsync();
         publish.WaitForExit();
         if (publish.ExitCode != 0)
         {
-            Console.Error.WriteLine($"publish: dotnet publish failed ({publish.ExitCode}): {errors.Result.Trim()} {output1.Result.Trim()}");
-            return null;
+            Console.Error.WriteLine($"publish: dotnet publish {project} failed ({publish.ExitCode}): {errors.Result.Trim()} {standardOutput.Result.Trim()}");
+            return false;
         }
 
-        return output;
+        return true;
     }
+
+    /// <summary>The native launcher of a published program, by assembly name.</summary>
+    public static string Launcher(string folder, string assemblyName) =>
+        Path.Combine(folder, OperatingSystem.IsWindows() ? assemblyName + ".exe" : assemblyName);
 
     private static string? RepositoryRoot()
     {

@@ -1,12 +1,14 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Rgba = Ridgeback.Engine.Rendering.Rgba;
+using RenderEnvironment = Ridgeback.Engine.Rendering.RenderEnvironment;
 
 namespace Ridgeback.Bench;
 
 /// <summary>
 /// The yardstick: the bench scene drawn the plainest way raylib allows, one merged mesh in raylib's own frame, a
-/// small lit shader with the same sun, fog and four lights, a gradient, a few rectangles and texts.
+/// small lit shader with the same sun, fog and four lights, the same field of view and clip planes, a gradient sky,
+/// a few rectangles and texts.
 /// </summary>
 internal static class RenderBareLoop
 {
@@ -55,11 +57,15 @@ internal static class RenderBareLoop
         }
         """;
 
-    public static double Run(string? screenshots)
+    /// <summary>Returns the median frame time in milliseconds; saves a screenshot after the warm-up when asked.</summary>
+    public static double Run(string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(RenderBench.Width, RenderBench.Height, "render bench: bare");
         Raylib.SetTargetFPS(0);
+        // raylib's own clip planes are not our camera's; a farther far plane alone changes which boxes are drawn.
+        Rlgl.SetClipPlanes(RenderBenchScene.Near, RenderBenchScene.Far);
+        Console.Error.WriteLine(FormattableString.Invariant($"bare: clip planes {Rlgl.GetCullDistanceNear()} to {Rlgl.GetCullDistanceFar()}"));
         var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         var mesh = BuildMesh();
         var material = Raylib.LoadMaterialDefault();
@@ -67,6 +73,7 @@ internal static class RenderBareLoop
         var font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", 64, null, 0);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
+        var environment = new RenderEnvironment();
         var lights = RenderBenchScene.Lights();
         var lamps = new Vector4[4];
         var lampColors = new Vector3[4];
@@ -77,16 +84,18 @@ internal static class RenderBareLoop
         var eyeLocation = Raylib.GetShaderLocation(shader, "eye");
         var lampsLocation = Raylib.GetShaderLocation(shader, "lamps");
         var lampColorsLocation = Raylib.GetShaderLocation(shader, "lampColors");
-        var sun = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+        var sun = Mirror(Vector3.Normalize(environment.SunDirection));
+        var fog = ToColor(environment.FogColor);
+        var skyTop = ToColor(environment.SkyTop);
+        var skyHorizon = ToColor(environment.SkyHorizon);
 
-        var frames = new double[RenderBench.MeasuredFrames];
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalMilliseconds;
-        for (var frame = 0; frame < RenderBench.WarmUpFrames + RenderBench.MeasuredFrames; frame++)
+        var clock = new FrameClock();
+        var shotTaken = screenshot is null;
+        while (clock.Running)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(199, 214, 230, 255));
-            Raylib.DrawRectangleGradientV(0, 0, RenderBench.Width, 250, new Color(120, 150, 200, 255), new Color(199, 214, 230, 255));
+            Raylib.ClearBackground(fog);
+            Raylib.DrawRectangleGradientV(0, 0, RenderBench.Width, 250, skyTop, skyHorizon);
             Raylib.BeginMode3D(camera);
             for (var i = 0; i < 4; i++)
             {
@@ -101,40 +110,26 @@ internal static class RenderBareLoop
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             Raylib.EndMode3D();
             DrawUi(font);
-            if (screenshots is not null && frame == RenderBench.WarmUpFrames - 1)
+            if (clock.Warm && !shotTaken)
             {
-                RenderBench.SaveShot(Path.Combine(screenshots, "render-bare.png"));
+                RenderBench.SaveShot(screenshot!);
+                shotTaken = true;
             }
 
             Raylib.EndDrawing();
-            var now = clock.Elapsed.TotalMilliseconds;
-            if (frame >= RenderBench.WarmUpFrames)
-            {
-                frames[frame - RenderBench.WarmUpFrames] = now - last;
-            }
-
-            last = now;
+            clock.FrameEnded();
         }
 
+        Console.Error.WriteLine($"bare: {clock.WarmUpFrames} warm-up frames");
         Raylib.UnloadFont(font);
         Raylib.UnloadMesh(mesh);
         Raylib.UnloadMaterial(material);
         Raylib.CloseWindow();
-        return RenderBench.Median(frames);
+        return clock.MedianMilliseconds();
     }
 
-    /// <summary>A bare window that shows one cleared frame and closes: the start-up yardstick.</summary>
-    public static int FirstFrameAndExit()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(RenderBench.Width, RenderBench.Height, "bare window");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndDrawing();
-        Console.WriteLine(RenderBench.FirstFrameLine);
-        Raylib.CloseWindow();
-        return 0;
-    }
+    private static Color ToColor(Rgba color) =>
+        new((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)255);
 
     /// <summary>The same panels and texts as the bench's UI layer, drawn directly.</summary>
     private static void DrawUi(Font font)
@@ -192,7 +187,7 @@ internal static class RenderBareLoop
         {
             var c = Mirror(box.Centre);
             var h = box.Size / 2f;
-            var color = new Color((byte)(box.Color.R * 255), (byte)(box.Color.G * 255), (byte)(box.Color.B * 255), (byte)255);
+            var color = ToColor(box.Color);
             Quad(c + new Vector3(h.X, 0, 0), Vector3.UnitX, new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), color);
             Quad(c - new Vector3(h.X, 0, 0), -Vector3.UnitX, new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), color);
             Quad(c + new Vector3(0, h.Y, 0), Vector3.UnitY, new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), color);
@@ -204,7 +199,7 @@ internal static class RenderBareLoop
         var g = RenderBenchScene.GroundColor;
         var half = RenderBenchScene.GroundSize / 2f;
         Quad(Mirror(new Vector3(0, 0, half - 20f)), Vector3.UnitY, new Vector3(0, 0, half), new Vector3(half, 0, 0),
-            new Color((byte)(g.R * 255), (byte)(g.G * 255), (byte)(g.B * 255), (byte)255));
+            ToColor(g));
         var mesh = new Mesh(quads * 4, quads * 2);
         mesh.AllocVertices();
         mesh.AllocNormals();

@@ -14,6 +14,10 @@ internal static class RenderBenchScene
     public static readonly Vector3 CameraPosition = new(0f, 9f, -12f);
     public const float CameraPitchDegrees = 18f;
     public const float FieldOfView = 75f;
+
+    /// <summary>Both loops clip at these distances; they are the camera's own defaults, set here so neither side drifts.</summary>
+    public const float Near = 0.05f;
+    public const float Far = 400f;
     public static readonly Rgba GroundColor = new(0.42f, 0.5f, 0.33f);
 
     public readonly record struct Box(Vector3 Centre, Vector3 Size, Rgba Color);
@@ -87,7 +91,10 @@ internal static class RenderBenchScene
         var eye = scene.Entity("Camera");
         eye.Transform.Position = CameraPosition;
         eye.Transform.Rotation = Euler.ToRotation(CameraPitchDegrees, 0f, 0f);
-        eye.AddComponent<Camera>().FieldOfView = FieldOfView;
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.Near = Near;
+        camera.Far = Far;
 
         RenderBenchUi.Build(scene);
     }

@@ -11,18 +11,16 @@ internal static class Program
     {
         ConsoleStreams.MakeSafe();
         StartupWarmUp.Begin();
-        // The display server is asked on a worker while this thread reads the command line.
-        var asking = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // The development yard rides along at build numbers far from the game's, reachable with --scene.
         var game = RidgebackGame.Definition.WithExtraScenes(DevelopmentScenes.All);
         var outcome = Startup.CommandLine.Parse(game, args, Console.Out, Console.Error);
-        using var display = asking.GetAwaiter().GetResult();
         if (outcome.Options is not { } options)
         {
             return outcome.ExitCode;
         }
 
         // Checked before Raylib is touched: without a display the native library crashes the process.
+        using var display = DisplayProbe.Open();
         if (display.Problem is { } problem)
         {
             Console.Error.WriteLine("ridgeback: " + problem);

@@ -16,7 +16,12 @@ public static class DevelopmentScenes
 
     public const string VisitsKey = "developmentYardVisits";
 
-    public static IReadOnlyList<SceneDef> All { get; } = [new SceneDef(Yard, "DevelopmentYard", BuildYard)];
+    public static IReadOnlyList<SceneDef> All { get; } =
+    [
+        new SceneDef(Yard, "DevelopmentYard", BuildYard),
+        PlayerYard.Scene,
+        new SceneDef(ArenaScene.Index, "DevelopmentArena", ArenaScene.Build),
+    ];
 
     private static void BuildYard(SceneBuilder scene)
     {

@@ -8,20 +8,18 @@ using Ridgeback.Engine.Logging;
 namespace Ridgeback.Desktop.Hosting;
 
 /// <summary>
-/// One run of the program around one world: the world and its first scene are made while the window opens, then
-/// the renderer, the sound and the frame loop run until a quit, and whatever ended the run, the preferences and
-/// settings are saved.
+/// One run of the program around one world: the settings are read and the world and its first scene made, then the
+/// window opens and the renderer, the sound and the frame loop run until a quit, and whatever ended the run, the
+/// preferences and settings are saved.
 /// </summary>
 internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display)
 {
     public int Run()
     {
-        // settings.json is read on a worker while the world is made; they share nothing, and the settings log
-        // into a log of their own until the world's is attached to the data folder.
+        // The settings log into a log of their own until the world's is attached to the data folder.
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
         var settingsLog = new Log();
-        var loadingSettings = Task.Factory.StartNew(
-            () => SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var settings = SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog);
         using var world = new World(new WorldOptions
         {
             Scenes = plan.Game.Scenes,
@@ -37,22 +35,17 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         world.Log.Write($"ridgeback: data folder {dataFolder}");
         ApplyLaunchValues(world);
 
-        var session = new DesktopSession(world, application, loadingSettings.GetAwaiter().GetResult(), plan, dataFolder);
+        var session = new DesktopSession(world, application, settings, plan, dataFolder);
         session.Settings.Log = world.Log;
-        world.Settings = new ProgramSettings(session.Settings, session.SaveSettings);
-        // The first scene is built on a worker while this thread opens the window, which is mostly a wait for the
-        // display server. Nothing on this thread touches the world again until RunWindow joins the build.
-        var firstScene = Task.Factory.StartNew(
-            () => world.LoadSceneNow(plan.StartScene), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         using var signals = new QuitSignals();
         try
         {
-            RunWindow(session, firstScene, settingsLog, signals);
+            world.LoadSceneNow(plan.StartScene);
+            RunWindow(session, settingsLog, signals);
         }
         finally
         {
-            // Whatever went wrong on this thread, the build must be over before the world is touched again.
-            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
             CopyLines(settingsLog, world.Log);
             plan.Dispose();
             world.Preferences.Save();
@@ -72,7 +65,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         }
     }
 
-    private void RunWindow(DesktopSession session, Task firstScene, Log settingsLog, QuitSignals signals)
+    private void RunWindow(DesktopSession session, Log settingsLog, QuitSignals signals)
     {
         var world = session.World;
         var settings = session.Settings;
@@ -80,8 +73,6 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
-        // Rethrows what the build threw, as if it had run here.
-        firstScene.GetAwaiter().GetResult();
         CopyLines(settingsLog, world.Log);
         using var sound = SoundOutput.Open(world.Log);
         sound.ApplyVolume(settings, plan.Options.Mute);

@@ -12,6 +12,9 @@ internal sealed class DesktopSession(World world, DesktopApplication application
 
     public DesktopSettings Settings { get; } = settings;
 
+    /// <summary>The listening for a new binding: started by the options screen, fed the devices by the frame loop.</summary>
+    public BindingCapture Capture { get; } = new(settings);
+
     public LaunchPlan Plan { get; } = plan;
 
     public string DataFolder { get; } = dataFolder;

@@ -90,11 +90,18 @@ internal sealed class FrameLoop
         }
 
         sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (events.Focused)
+        if (!events.Focused)
         {
-            live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
-            pointer.DropNextMouseDelta = false;
+            return;
         }
+
+        if (session.Capture.Withhold(devices, sink))
+        {
+            return;
+        }
+
+        live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
+        pointer.DropNextMouseDelta = false;
     }
 
     private void RunSteps(double elapsed)
@@ -124,6 +131,12 @@ internal sealed class FrameLoop
     private void FirstFramePresented()
     {
         world.Log.Write("window: first frame presented");
+        // Left by runs that crashed; nothing waits for them, so they go once the player has a picture.
+        foreach (var problem in NativeCaptureFolder.RemoveStale(Path.GetTempPath(), NativeCaptureFolder.IsRunning))
+        {
+            world.Log.Write(problem);
+        }
+
         if (StartupWarmUp.Failure is { } failure)
         {
             world.Log.Write($"startup: the warm-up failed, which only costs start-up time: {failure}");

@@ -41,11 +41,6 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(flags);
         var tempRoot = Path.GetTempPath();
-        foreach (var problem in NativeCaptureFolder.RemoveStale(tempRoot, NativeCaptureFolder.IsRunning))
-        {
-            log.Write(problem);
-        }
-
         var nativeCaptures = NativeCaptureFolder.PathFor(tempRoot, Environment.ProcessId);
         Directory.CreateDirectory(nativeCaptures);
         var workingFolder = Environment.CurrentDirectory;

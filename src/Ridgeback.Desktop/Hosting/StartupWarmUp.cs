@@ -2,9 +2,11 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Raylib_cs;
 using Ridgeback.Desktop.Rendering;
+using Ridgeback.Desktop.Settings;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
+using Ridgeback.Game;
 
 namespace Ridgeback.Desktop.Hosting;
 
@@ -17,6 +19,7 @@ namespace Ridgeback.Desktop.Hosting;
 internal static class StartupWarmUp
 {
     private static Task? running;
+    private static Task? settingsRunning;
     private static FontAtlasJob? fontAtlas;
 
     /// <summary>Starts the warm-up, and the UI font's atlas, which needs no window until its upload.</summary>
@@ -26,6 +29,9 @@ internal static class StartupWarmUp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         fontAtlas = FontAtlasJob.Start();
         running = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // The settings' defaults (the table, every default binding parsed) are mostly first-call compilation, and
+        // the main thread needs them right after the command line; compiled here first, they are ready by then.
+        settingsRunning = Task.Factory.StartNew(WarmSettings, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The font atlas begun at start-up, handed over once; null when the warm-up was not begun.</summary>
@@ -37,7 +43,21 @@ internal static class StartupWarmUp
     }
 
     /// <summary>Why the warm-up failed, once it has; null while it runs or when it went well.</summary>
-    public static string? Failure => running is { IsFaulted: true } task ? task.Exception?.GetBaseException().Message : null;
+    public static string? Failure =>
+        running is { IsFaulted: true } task ? task.Exception?.GetBaseException().Message
+        : settingsRunning is { IsFaulted: true } settings ? settings.Exception?.GetBaseException().Message
+        : null;
+
+    private static void WarmSettings()
+    {
+        var settings = new DesktopSettings(RidgebackGame.Definition.InputActions);
+        var sample = JsonNode.Parse("""{"fieldOfView": 80, "adverts": true, "onScreenControls": "off", "bindings": {"Jump": ["Key:Space", "Pad:A"]}}""")!.AsObject();
+        var log = new Ridgeback.Engine.Logging.Log();
+        foreach (var setting in SettingsTable.All)
+        {
+            setting.Read(sample, settings, log);
+        }
+    }
 
     private static void Run()
     {

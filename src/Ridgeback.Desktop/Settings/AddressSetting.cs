@@ -18,6 +18,8 @@ public sealed class AddressSetting : ValueSetting<string>
         }
     }
 
+    private protected override SettingInfo CreateInfo() => new(Key, SettingKind.Text, Label);
+
     private protected override string Expected => "an absolute http or https address";
 
     public override string Legal(string value, string fallback, out string? problem)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Input;
+using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
@@ -15,6 +16,8 @@ public sealed class BindingsSetting : Setting
         : base(key, apply, SettingTakesEffect.AtOnce)
     {
     }
+
+    private protected override SettingInfo CreateInfo() => new(Key, SettingKind.Bindings, Label);
 
     internal override object CreateSlot(IReadOnlyList<InputAction> inputs) => new SettingSlot<BindingTable>(BindingTable.CreateDefault(inputs));
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Application;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -10,6 +11,8 @@ public sealed class BoolSetting : ValueSetting<bool>
         : base(key, defaultValue, apply, takesEffect)
     {
     }
+
+    private protected override SettingInfo CreateInfo() => new(Key, SettingKind.Toggle, Label);
 
     private protected override string Expected => "true or false";
 

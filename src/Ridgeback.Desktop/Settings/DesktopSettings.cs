@@ -18,6 +18,7 @@ public sealed class DesktopSettings
     public DesktopSettings(IReadOnlyList<InputAction> inputs)
     {
         ArgumentNullException.ThrowIfNull(inputs);
+        Inputs = inputs;
         var all = SettingsTable.All;
         slots = new object[all.Count];
         for (var i = 0; i < all.Count; i++)
@@ -28,6 +29,9 @@ public sealed class DesktopSettings
 
     /// <summary>Raised after a value changed to a different one; for the bindings, after any rebinding that changed them.</summary>
     public event Action<Setting>? Changed;
+
+    /// <summary>The game's actions, as it declared them, with their default bindings.</summary>
+    public IReadOnlyList<InputAction> Inputs { get; }
 
     /// <summary>Where a value that had to be made legal is reported; nowhere when null.</summary>
     public Log? Log { get; set; }
@@ -129,6 +133,25 @@ public sealed class DesktopSettings
         }
 
         return true;
+    }
+
+    /// <summary>Puts every action back to its default bindings; listeners hear one change at most.</summary>
+    public void ResetBindings()
+    {
+        var changed = false;
+        foreach (var input in Inputs)
+        {
+            var before = Bindings.Find(input.Name)!.Chosen;
+            // The defaults parsed when the table was made, so they cannot fail here.
+            Bindings.TryRebind(input.Name, input.DefaultBindings, out _);
+            RejectedBindings.Remove(input.Name);
+            changed |= !before.AsSpan().SequenceEqual(Bindings.Find(input.Name)!.Chosen);
+        }
+
+        if (changed)
+        {
+            Changed?.Invoke(SettingsTable.Bindings);
+        }
     }
 
     /// <summary>Stores a value read from the file, which the reader has made legal already; no one listens yet.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Application;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -12,6 +13,17 @@ public sealed class EnumSetting<TEnum> : ValueSetting<TEnum>
     }
 
     public static IReadOnlyList<TEnum> Choices { get; } = Enum.GetValues<TEnum>();
+
+    private protected override SettingInfo CreateInfo()
+    {
+        var names = new string[Choices.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Format(Choices[i]);
+        }
+
+        return new SettingInfo(Key, SettingKind.Choice, Label) { Choices = names };
+    }
 
     private protected override string Expected => "one of " + string.Join(", ", Enum.GetNames<TEnum>()).ToLowerInvariant();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Application;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -17,6 +18,24 @@ public sealed class FloatSetting : ValueSetting<float>
     public float Min { get; }
 
     public float Max { get; }
+
+    /// <summary>How far one press on the options screen moves it; see <see cref="Presets"/>.</summary>
+    public float Step { get; init; }
+
+    /// <summary>The values one press walks through instead of <see cref="Step"/>, for a range too wide to step evenly.</summary>
+    public IReadOnlyList<float> Presets { get; init; } = [];
+
+    /// <summary>Shown multiplied by this (1 for the number itself, 100 for a share shown in per cent).</summary>
+    public float DisplayScale { get; init; } = 1f;
+
+    private protected override SettingInfo CreateInfo() => new(Key, SettingKind.Number, Label)
+    {
+        Min = Min,
+        Max = Max,
+        Step = Step,
+        Presets = Presets,
+        DisplayScale = DisplayScale,
+    };
 
     private protected override string Expected => "a number";
 

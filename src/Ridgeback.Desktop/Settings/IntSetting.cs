@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Application;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -23,6 +24,33 @@ public sealed class IntSetting : ValueSetting<int>
     public int Max { get; }
 
     public bool ZeroMeansNone { get; }
+
+    /// <summary>How far one press on the options screen moves it; see <see cref="Presets"/>.</summary>
+    public int Step { get; init; } = 1;
+
+    /// <summary>The values one press walks through instead of <see cref="Step"/>, in the order it walks them.</summary>
+    public IReadOnlyList<int> Presets { get; init; } = [];
+
+    /// <summary>What 0 is shown as where <see cref="ZeroMeansNone"/>.</summary>
+    public string ZeroLabel { get; init; } = "None";
+
+    private protected override SettingInfo CreateInfo()
+    {
+        var presets = new float[Presets.Count];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            presets[i] = Presets[i];
+        }
+
+        return new SettingInfo(Key, SettingKind.Number, Label)
+        {
+            Min = Min,
+            Max = Max,
+            Step = Step,
+            Presets = presets,
+            ZeroLabel = ZeroMeansNone ? ZeroLabel : null,
+        };
+    }
 
     private protected override string Expected => "a whole number";
 

@@ -1,4 +1,5 @@
 using Ridgeback.Engine.Application;
+using Ridgeback.Engine.Input;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -10,12 +11,14 @@ public sealed class ProgramSettings : IProgramSettings
     private readonly string[] keys;
 
     /// <param name="save">Writes the settings to settings.json, logging a failure.</param>
-    public ProgramSettings(DesktopSettings settings, Action save)
+    /// <param name="capture">The listening for a new binding that the frame loop feeds the devices; a new one when null.</param>
+    public ProgramSettings(DesktopSettings settings, Action save, BindingCapture? capture = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(save);
         this.settings = settings;
         this.save = save;
+        Capture = capture ?? new BindingCapture(settings);
         var list = new List<string>();
         foreach (var setting in SettingsTable.All)
         {
@@ -32,6 +35,14 @@ public sealed class ProgramSettings : IProgramSettings
     public event Action<string>? Changed;
 
     public IReadOnlyList<string> Keys => keys;
+
+    public IReadOnlyList<InputAction> Actions => settings.Inputs;
+
+    public BindingCapture Capture { get; }
+
+    public bool IsCapturing => Capture.IsListening;
+
+    public SettingInfo Describe(string key) => Find(key).Info;
 
     public string Get(string key) => Find(key).Describe(settings);
 
@@ -50,6 +61,12 @@ public sealed class ProgramSettings : IProgramSettings
     public IReadOnlyList<string> GetBindings(string action) => settings.Bindings.Describe(action);
 
     public bool TryRebind(string action, IReadOnlyList<string> bindings, out string? error) => settings.TryRebind(action, bindings, out error);
+
+    public void ResetBindings() => settings.ResetBindings();
+
+    public void BeginCapture(string action, bool negative = false) => Capture.Begin(action, negative);
+
+    public void CancelCapture() => Capture.Cancel();
 
     public void Save() => save();
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
 
@@ -10,6 +11,8 @@ namespace Ridgeback.Desktop.Settings;
 /// </summary>
 public abstract class Setting
 {
+    private SettingInfo? info;
+
     private protected Setting(string key, Action<ISettingsTarget, DesktopSettings>? apply, SettingTakesEffect takesEffect)
     {
         Key = key;
@@ -24,8 +27,28 @@ public abstract class Setting
 
     public SettingTakesEffect TakesEffect { get; }
 
+    /// <summary>What the options screen calls it ("Mouse sensitivity").</summary>
+    public required string Label { get; init; }
+
+    /// <summary>The options screen's page it is shown on.</summary>
+    public string Page { get; init; } = "Other";
+
+    /// <summary>Shown after the value; none when null.</summary>
+    public string? Unit { get; init; }
+
+    /// <summary>How an options screen lays it out, from this entry alone.</summary>
+    public SettingInfo Info => info ??= CreateInfo() with
+    {
+        Page = Page,
+        Unit = Unit,
+        Note = TakesEffect == SettingTakesEffect.AtNextStart ? "Takes effect at the next start" : null,
+    };
+
     /// <summary>Hands the current value to its target; null when the value is read where it is used, or at start.</summary>
     internal Action<ISettingsTarget, DesktopSettings>? Apply { get; }
+
+    /// <summary>The kind-specific part of <see cref="Info"/>: the kind, and for a number its range and steps.</summary>
+    private protected abstract SettingInfo CreateInfo();
 
     internal abstract object CreateSlot(IReadOnlyList<InputAction> inputs);
 

@@ -6,4 +6,11 @@ namespace Ridgeback.Engine.Input;
 /// "PadAxis:LeftX", "Mouse:Left", "Wheel:Up", with optional "Shift+", "Ctrl+", "Alt+"). <see cref="KeptBindings"/>
 /// stay bound whatever the player rebinds, for the few actions no one must be able to lose (pause, back).
 /// </summary>
-public sealed record InputAction(string Name, bool IsAxis, IReadOnlyList<string> DefaultBindings, IReadOnlyList<string>? KeptBindings = null);
+public sealed record InputAction(string Name, bool IsAxis, IReadOnlyList<string> DefaultBindings, IReadOnlyList<string>? KeptBindings = null)
+{
+    /// <summary>What a player reads on the options screen ("Jump", "Move right"); the name when null.</summary>
+    public string? Label { get; init; }
+
+    /// <summary>For an axis, what its negative side does ("Move left").</summary>
+    public string? NegativeLabel { get; init; }
+}

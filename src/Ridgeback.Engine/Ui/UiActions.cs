@@ -19,14 +19,14 @@ public static class UiActions
 
     public static IReadOnlyList<InputAction> Definitions { get; } =
     [
-        new(Up, false, ["Key:Up", "Pad:DpadUp"]),
-        new(Down, false, ["Key:Down", "Pad:DpadDown"]),
-        new(Left, false, ["Key:Left", "Pad:DpadLeft"]),
-        new(Right, false, ["Key:Right", "Pad:DpadRight"]),
-        new(Next, false, ["Key:Tab"]),
-        new(Previous, false, ["Shift+Key:Tab"]),
-        new(Submit, false, ["Key:Enter", "Key:KpEnter", "Pad:A"]),
+        new(Up, false, ["Key:Up", "Pad:DpadUp"]) { Label = "Menu up" },
+        new(Down, false, ["Key:Down", "Pad:DpadDown"]) { Label = "Menu down" },
+        new(Left, false, ["Key:Left", "Pad:DpadLeft"]) { Label = "Menu left" },
+        new(Right, false, ["Key:Right", "Pad:DpadRight"]) { Label = "Menu right" },
+        new(Next, false, ["Key:Tab"]) { Label = "Next in menu" },
+        new(Previous, false, ["Shift+Key:Tab"]) { Label = "Previous in menu" },
+        new(Submit, false, ["Key:Enter", "Key:KpEnter", "Pad:A"]) { Label = "Choose" },
         // Back stays reachable however the player rebinds it.
-        new(Cancel, false, ["Key:Escape", "Pad:B"], KeptBindings: ["Key:Escape", "Pad:B", "Pad:Back"]),
+        new(Cancel, false, ["Key:Escape", "Pad:B"], KeptBindings: ["Key:Escape", "Pad:B", "Pad:Back"]) { Label = "Back" },
     ];
 }

@@ -35,6 +35,30 @@ public sealed class UiButton : Component
 
     public Rgba PressedColor { get; set; } = new(0.95f, 0.62f, 0.16f, 1f);
 
+    /// <summary>
+    /// For a button that stands for a value (a setting's row): with the focus on it, left and right call this with
+    /// -1 or +1 instead of moving the focus. Null for an ordinary button.
+    /// </summary>
+    public Action<int>? Step { get; set; }
+
+    /// <summary>
+    /// False for a button the pointer presses but the focus passes over: a value row's small arrows, which the
+    /// row's own left and right stand in for, and which would otherwise lure the focus off a row of tabs.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// Where an arrow from this button goes instead of the nearest button that way, when that one can take the
+    /// focus (a row of tabs leading down to the first row of the page shown); null leaves it to the layout.
+    /// </summary>
+    public UiButton? SelectOnUp { get; set; }
+
+    public UiButton? SelectOnDown { get; set; }
+
+    public UiButton? SelectOnLeft { get; set; }
+
+    public UiButton? SelectOnRight { get; set; }
+
     /// <summary>The name of the bound operation, for logs and tests.</summary>
     public string? OperationName { get; private set; }
 
@@ -91,6 +115,8 @@ public sealed class UiButton : Component
         // template; a controller operation follows the copy through the remapped target.
         operation = null;
         Pressed = null;
+        Step = null;
+        SelectOnUp = SelectOnDown = SelectOnLeft = SelectOnRight = null;
         if (boundTarget is null)
         {
             OperationName = null;

@@ -39,6 +39,11 @@ internal sealed class UiFocusNavigator
         }
     }
 
+    /// <summary>The focused value row a sideways arrow stepped this frame, if any, and which way.</summary>
+    public UiButton? Stepped { get; private set; }
+
+    public int StepDirection { get; private set; }
+
     /// <summary>Moves the focus for this frame's keys; returns the button a submit or cancel presses, or null.</summary>
     /// <remarks>
     /// While the pointer is locked for mouse look the arrows and pad buttons drive the player, so only cancel
@@ -46,6 +51,7 @@ internal sealed class UiFocusNavigator
     /// </remarks>
     public UiButton? Deliver(UiFrameLayout layout, InputState input, bool pointerLocked)
     {
+        Stepped = null;
         if (input.GetButtonDown(UiActions.Cancel))
         {
             // A cancel button under a cover (a loading panel over the screen) is out of reach, as it is for the pointer.
@@ -70,7 +76,13 @@ internal sealed class UiFocusNavigator
         var down = input.GetButtonDown(UiActions.Down);
         var left = input.GetButtonDown(UiActions.Left);
         var right = input.GetButtonDown(UiActions.Right);
-        if (next || previous || up || down || left || right)
+        if ((left || right) && Focused is { Step: not null } valued && IsLaidOut(layout, valued))
+        {
+            // A value's row takes the sideways arrows itself; up and down still move between rows.
+            Stepped = valued;
+            StepDirection = left ? -1 : 1;
+        }
+        else if (next || previous || up || down || left || right)
         {
             CollectFocusable(layout);
             if (focusable.Count > 0)
@@ -101,7 +113,7 @@ internal sealed class UiFocusNavigator
     private static bool ReadsAfter(Vector2 a, Vector2 b) =>
         MathF.Abs(a.Y - b.Y) > RowTolerance ? a.Y > b.Y : a.X > b.X;
 
-    /// <summary>The shown, interactable, uncovered buttons of the topmost canvas that has any, in reading order.</summary>
+    /// <summary>The shown, interactable, focusable, uncovered buttons of the topmost canvas that has any, in reading order.</summary>
     private void CollectFocusable(UiFrameLayout layout)
     {
         focusable.Clear();
@@ -110,7 +122,7 @@ internal sealed class UiFocusNavigator
         for (var i = layout.Count - 1; i >= 0; i--)
         {
             var element = layout[i];
-            if (element.Button is not { Interactable: true } button || (canvas >= 0 && element.Canvas != canvas))
+            if (element.Button is not { Interactable: true, Focusable: true } button || (canvas >= 0 && element.Canvas != canvas))
             {
                 continue;
             }
@@ -153,12 +165,20 @@ internal sealed class UiFocusNavigator
         }
 
         var direction = up ? new Vector2(0, -1) : down ? new Vector2(0, 1) : left ? new Vector2(-1, 0) : new Vector2(1, 0);
-        var from = focusCenters[current];
+        var from = focusable[current];
+        var chosen = up ? from.SelectOnUp : down ? from.SelectOnDown : left ? from.SelectOnLeft : from.SelectOnRight;
+        var chosenAt = chosen is null ? -1 : focusable.IndexOf(chosen);
+        if (chosenAt >= 0)
+        {
+            return chosenAt;
+        }
+
+        var origin = focusCenters[current];
         var best = -1;
         var bestScore = float.MaxValue;
         for (var i = 0; i < focusable.Count; i++)
         {
-            var offset = focusCenters[i] - from;
+            var offset = focusCenters[i] - origin;
             var along = Vector2.Dot(offset, direction);
             if (i == current || along <= 1f)
             {

@@ -133,5 +133,10 @@ public sealed class UiSystem
         {
             focusPress?.Press();
         }
+
+        if (navigator.Stepped is { Interactable: true, IsLive: true } stepped)
+        {
+            stepped.Step?.Invoke(navigator.StepDirection);
+        }
     }
 }

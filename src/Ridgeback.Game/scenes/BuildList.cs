@@ -27,10 +27,7 @@ public static class BuildList
             new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
             new((int)SceneId.Mission1, Mission1Name, MissionScenes.BuildTown),
             new((int)SceneId.Store, "Store", StoreScreen.Build),
-            Empty(SceneId.Mission2, Mission2Name),
-            Empty(SceneId.Mission3, Mission3Name),
+            new((int)SceneId.Mission2, Mission2Name, MissionScenes.BuildHillside),
+            new((int)SceneId.Mission3, Mission3Name, MissionScenes.BuildDesert),
         ];
-
-    // The missions get their content with their controllers; until then they load empty.
-    private static SceneDef Empty(SceneId id, string name) => new((int)id, name, static _ => { });
 }

@@ -22,25 +22,25 @@ public static class GameInputs
 
     public static IReadOnlyList<InputAction> All { get; } =
     [
-        new(Horizontal, true, ["Key:D", "-Key:A", "Key:Right", "-Key:Left", "PadAxis:LeftX"]),
+        new(Horizontal, true, ["Key:D", "-Key:A", "Key:Right", "-Key:Left", "PadAxis:LeftX"]) { Label = "Move right", NegativeLabel = "Move left" },
         // The stick's y grows downward; forward is +1 for the game.
-        new(Vertical, true, ["Key:W", "-Key:S", "Key:Up", "-Key:Down", "-PadAxis:LeftY"]),
-        new(Jump, false, ["Key:Space", "Pad:A"]),
-        new(Crouch, false, ["Key:C", "Key:LeftControl", "Pad:B"]),
-        new(Fire1, false, ["Mouse:Left", "PadAxis:RightTrigger"]),
-        new(Fire2, false, ["Key:LeftShift", "Pad:LeftStick"]),
-        new(Aim, false, ["Mouse:Right", "PadAxis:LeftTrigger"]),
-        new(Reload, false, ["Key:R", "Pad:X"]),
-        new(WeaponSlot(1), false, ["Key:1"]),
-        new(WeaponSlot(2), false, ["Key:2"]),
-        new(WeaponSlot(3), false, ["Key:3"]),
-        new(WeaponSlot(4), false, ["Key:4"]),
-        new(WeaponSlot(5), false, ["Key:5"]),
-        new(WeaponSlot(6), false, ["Key:6"]),
-        new(NextWeapon, false, ["Wheel:Down", "Pad:RightBumper"]),
-        new(PreviousWeapon, false, ["Wheel:Up", "Pad:LeftBumper"]),
+        new(Vertical, true, ["Key:W", "-Key:S", "Key:Up", "-Key:Down", "-PadAxis:LeftY"]) { Label = "Move forward", NegativeLabel = "Move back" },
+        new(Jump, false, ["Key:Space", "Pad:A"]) { Label = "Jump" },
+        new(Crouch, false, ["Key:C", "Key:LeftControl", "Pad:B"]) { Label = "Crouch" },
+        new(Fire1, false, ["Mouse:Left", "PadAxis:RightTrigger"]) { Label = "Fire" },
+        new(Fire2, false, ["Key:LeftShift", "Pad:LeftStick"]) { Label = "Run" },
+        new(Aim, false, ["Mouse:Right", "PadAxis:LeftTrigger"]) { Label = "Aim" },
+        new(Reload, false, ["Key:R", "Pad:X"]) { Label = "Reload" },
+        new(WeaponSlot(1), false, ["Key:1"]) { Label = "Weapon 1" },
+        new(WeaponSlot(2), false, ["Key:2"]) { Label = "Weapon 2" },
+        new(WeaponSlot(3), false, ["Key:3"]) { Label = "Weapon 3" },
+        new(WeaponSlot(4), false, ["Key:4"]) { Label = "Weapon 4" },
+        new(WeaponSlot(5), false, ["Key:5"]) { Label = "Weapon 5" },
+        new(WeaponSlot(6), false, ["Key:6"]) { Label = "Weapon 6" },
+        new(NextWeapon, false, ["Wheel:Down", "Pad:RightBumper"]) { Label = "Next weapon" },
+        new(PreviousWeapon, false, ["Wheel:Up", "Pad:LeftBumper"]) { Label = "Previous weapon" },
         // Pause stays reachable however the player rebinds it.
-        new(Pause, false, ["Key:Escape", "Pad:Start"], KeptBindings: ["Key:Escape", "Pad:Back"]),
+        new(Pause, false, ["Key:Escape", "Pad:Start"], KeptBindings: ["Key:Escape", "Pad:Back"]) { Label = "Pause" },
     ];
 
     /// <summary>"Weapon1" to "Weapon6": the button that picks the weapon in that slot.</summary>

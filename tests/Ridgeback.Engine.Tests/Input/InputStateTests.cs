@@ -69,4 +69,37 @@ public sealed class InputStateTests
         Assert.True(input.GetButtonUp("Fire1"));
         Assert.Equal(0f, input.GetAxisRaw("Vertical"));
     }
+
+    [Fact]
+    public void On_screen_values_add_to_the_devices_from_the_next_step_and_survive_the_devices_rewriting_theirs()
+    {
+        var input = new InputState();
+        input.SetOnScreenAxis("Vertical", 0.75f);
+        input.SetAxis("Vertical", 0.5f);
+        Assert.Equal(0.5f, input.GetAxisRaw("Vertical"));
+        input.BeginStep();
+        Assert.Equal(1f, input.GetAxisRaw("Vertical"));
+        input.SetAxis("Vertical", -1f);
+        Assert.Equal(-0.25f, input.GetAxisRaw("Vertical"));
+
+        input.SetOnScreenButton("Fire1", true);
+        input.SetButton("Fire1", false);
+        input.BeginStep();
+        Assert.True(input.GetButtonDown("Fire1"));
+        // The devices write their released state again every frame; the on-screen hold keeps the button down.
+        input.SetButton("Fire1", false);
+        input.BeginStep();
+        Assert.True(input.GetButton("Fire1"));
+        Assert.False(input.GetButtonDown("Fire1"));
+        input.SetButton("Fire1", true);
+        input.SetOnScreenButton("Fire1", false);
+        input.BeginStep();
+        Assert.True(input.GetButton("Fire1"));
+        Assert.False(input.GetButtonUp("Fire1"));
+
+        input.ReleaseAll();
+        input.BeginStep();
+        Assert.True(input.GetButtonUp("Fire1"));
+        Assert.Equal(0f, input.GetAxisRaw("Vertical"));
+    }
 }

@@ -23,6 +23,7 @@ public sealed class DeathHookTests
         var voice = yard.Field<AudioSource>("audioSource");
         var vfx = yard.Field<Entity>("VFX");
         var burstsBefore = Bursts(yard.World, vfx.Name);
+        var model = enemy.FindChild("Model")!;
 
         Assert.True(enemy.GetComponent<ShooterEnemy>()!.TakeHit(1000f, head: false, from: Vector3.Zero));
 
@@ -30,7 +31,9 @@ public sealed class DeathHookTests
         if (hooked)
         {
             var burst = yard.World.Entities.First(e => e.Name == vfx.Name && !e.IsTemplate);
-            Assert.Same(enemy, burst.Parent);
+            // Spawned under the enemy, it rides on the soldier's model, which falls on as the body.
+            Assert.Same(model, burst.Parent);
+            Assert.NotSame(enemy, model.Parent);
         }
 
         Assert.Equal(hooked, voice.IsPlaying);

@@ -50,6 +50,8 @@ public sealed class WeaponSelector : Component
 
     protected override void OnFrame()
     {
+        // A body built after the selector (components added one by one at run time) is found on the first frame.
+        body ??= Entity.GetComponent<IMovementBody>();
         var climbing = body is { ClimbLadder: true };
         if (InventoryDisplay is { } display)
         {

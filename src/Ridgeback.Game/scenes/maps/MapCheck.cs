@@ -14,6 +14,8 @@ internal sealed class MapCheck(string file, MapData map)
 {
     public const float EnemyRadius = 0.35f;
     public const float EnemyHeight = 1.8f;
+    public const float PlayerRadius = 0.4f;
+    public const float PlayerHeight = 2f;
 
     private static readonly string[] Shapes = ["box", "cylinder", "sphere", "cone"];
 
@@ -71,6 +73,63 @@ internal sealed class MapCheck(string file, MapData map)
         {
             Level($"$.levels[{i}]", i + 1, map.Levels[i]);
         }
+
+        if (map.Mode == 2)
+        {
+            HillsideStarts();
+        }
+    }
+
+    // The hillside's levels start where the mode-2 controller puts the player, not where the map says, so the
+    // ground has to be there: a floor at most 0.6 below each start and room above it for the player's capsule.
+    private void HillsideStarts()
+    {
+        var scenePlayer = ToVector(map.Player.Position);
+        for (var level = 1; level <= Gameplay1.StartPoints.Count; level++)
+        {
+            var at = Gameplay1.StartPoints[level - 1].Position ?? scenePlayer;
+            var path = Gameplay1.StartPoints[level - 1].Position is null ? "$.player.position" : $"$.levels[{level - 1}]";
+            var drop = DropToFloor(at);
+            if (drop is not (>= 0f and <= 0.6f))
+            {
+                Fail(path, $"level {level} starts at ({Format(at)}) with {(drop is { } d ? $"the floor {d.ToString("0.###", CultureInfo.InvariantCulture)} below" : "no floor")} under it; the player needs one within 0.6 below");
+            }
+
+            if (SolidAround(at + new Vector3(0f, 0.05f, 0f), PlayerRadius, PlayerHeight) is { } block)
+            {
+                Fail(path, $"level {level}'s start ({Format(at)}) has no room for the player: '{block}' is in the way");
+            }
+        }
+    }
+
+    // How far below the point the highest solid top under it lies; null when nothing is under it.
+    private float? DropToFloor(Vector3 at)
+    {
+        float? best = null;
+        foreach (var block in map.Blocks)
+        {
+            if (!block.Solid)
+            {
+                continue;
+            }
+
+            var center = ToVector(block.Center);
+            var half = ToVector(block.Size) / 2f;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -block.Heading * MathF.PI / 180f);
+            var local = Vector3.Transform(at - center, turn);
+            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Z) > half.Z)
+            {
+                continue;
+            }
+
+            var drop = at.Y - (center.Y + half.Y);
+            if (drop >= -0.001f && (best is null || drop < best))
+            {
+                best = MathF.Max(drop, 0f);
+            }
+        }
+
+        return best;
     }
 
     private void Level(string path, int number, LevelData level)
@@ -90,7 +149,7 @@ internal sealed class MapCheck(string file, MapData map)
         {
             var at = Inside($"{path}.enemies[{i}].position", level.Enemies[i].Position);
             Finite($"{path}.enemies[{i}].heading", level.Enemies[i].Heading);
-            if (SolidAround(at) is { } block)
+            if (SolidAround(at, EnemyRadius, EnemyHeight) is { } block)
             {
                 Fail($"{path}.enemies[{i}].position", $"stands inside the solid block '{block}'");
             }
@@ -133,7 +192,7 @@ internal sealed class MapCheck(string file, MapData map)
 
     // The capsule is walked from its lower sphere to its upper one; a block that comes nearer to the axis than the
     // radius (less a skin for bodies that merely stand on a floor) holds the enemy.
-    private string? SolidAround(Vector3 feet)
+    private string? SolidAround(Vector3 feet, float radius, float height)
     {
         for (var b = 0; b < map.Blocks.Length; b++)
         {
@@ -146,12 +205,12 @@ internal sealed class MapCheck(string file, MapData map)
             var center = ToVector(block.Center);
             var half = ToVector(block.Size) / 2f;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -block.Heading * MathF.PI / 180f);
-            for (var y = EnemyRadius; y <= EnemyHeight - EnemyRadius + 0.001f; y += 0.1f)
+            for (var y = radius; y <= height - radius + 0.001f; y += 0.1f)
             {
                 var local = Vector3.Transform(feet + new Vector3(0f, y, 0f) - center, turn);
                 var outside = Vector3.Abs(local) - half;
                 var distance = Vector3.Max(outside, Vector3.Zero).Length() + MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0f);
-                if (distance < EnemyRadius - 0.02f)
+                if (distance < radius - 0.02f)
                 {
                     return block.Name;
                 }

@@ -12,6 +12,8 @@ namespace Ridgeback.Game.Scenes.Maps;
 public static class MapLoader
 {
     public const string Town = "town.json";
+    public const string Hillside = "hillside.json";
+    public const string Desert = "desert.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -66,7 +68,11 @@ public static class MapLoader
     {
         var message = error.Message;
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        var what = cut > 0 ? message[..cut] : message;
+        // Lines and positions count from 0 in the reader; an editor counts from 1.
+        return error.LineNumber is { } line
+            ? $"{what} (line {line + 1}, position {(error.BytePositionInLine ?? 0) + 1})"
+            : what;
     }
 
     internal static IReadOnlyCollection<string> ShippedFiles()

@@ -1,6 +1,8 @@
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Options;
+using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Missions;
@@ -20,6 +22,14 @@ public sealed class MissionKeys : Component
 
     public Entity? CompletePanel { get; set; }
 
+    /// <summary>Put away while a panel shows, so the view model does not hang over it.</summary>
+    public PlayerWeapons? Weapons { get; set; }
+
+    /// <summary>Opened from the pause panel; while it shows, Esc belongs to it.</summary>
+    public OptionsPanel? Options { get; set; }
+
+    private bool optionsWereOpen;
+
     private bool Running => PausePanel is not { IsShown: true } && FailPanel is not { IsShown: true } && CompletePanel is not { IsShown: true };
 
     protected override void OnStart() => World.Application.FocusLost += OnFocusLost;
@@ -33,7 +43,11 @@ public sealed class MissionKeys : Component
             return;
         }
 
-        if (World.Input.GetButtonDown(GameInputs.Pause))
+        // The key that closes the options must not also resume: the options count as open for one more frame.
+        var optionsOpen = Options is { IsOpen: true };
+        var optionsHadIt = optionsOpen || optionsWereOpen;
+        optionsWereOpen = optionsOpen;
+        if (World.Input.GetButtonDown(GameInputs.Pause) && !optionsHadIt)
         {
             if (PausePanel is { IsShown: true })
             {
@@ -45,8 +59,14 @@ public sealed class MissionKeys : Component
             }
         }
 
+        var running = Running;
+        if (Weapons is { } weapons)
+        {
+            weapons.Holstered = !running;
+        }
+
         var application = World.Application;
-        var wanted = Running ? PointerLockMode.Locked : PointerLockMode.None;
+        var wanted = running ? PointerLockMode.Locked : PointerLockMode.None;
         if (application.PointerLock != wanted)
         {
             application.PointerLock = wanted;

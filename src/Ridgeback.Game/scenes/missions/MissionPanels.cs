@@ -4,7 +4,10 @@ using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Ads;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Options;
+using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Scenes.Prefabs;
+using Ridgeback.Game.Scenes.Screens;
 using Ridgeback.Game.Scenes.Ui;
 
 namespace Ridgeback.Game.Scenes.Missions;
@@ -19,12 +22,13 @@ public static class MissionPanels
     public const string Goal = "Eliminate every enemy in the area.";
     public const string Controls = "WASD move  ·  Mouse look  ·  Left click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 weapon  ·  Esc pause";
 
-    private static readonly Vector2 PanelSize = new(640f, 420f);
+    private static readonly Vector2 PanelSize = new(640f, 400f);
     private static readonly Vector2 ButtonSize = new(220f, 58f);
     private static readonly Rgba CashColor = new(0.4f, 0.78f, 0.42f);
     private static readonly Rgba HealthColor = new(0.36f, 0.82f, 0.4f);
 
-    public static void Build(SceneBuilder scene, MissionController controller, string mapName)
+    /// <summary>Builds the screen and returns the options panel the pause panel opens.</summary>
+    public static OptionsPanel Build(SceneBuilder scene, MissionController controller, string mapName)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controller);
@@ -49,14 +53,16 @@ public static class MissionPanels
         follow.Leader = hud;
         follow.Follower = shooterHud.Entity;
 
-        var controls = ScreenKit.Canvas(scene, "cf2Panel", 8);
-        Set(controller, "cf2Panel", controls);
+        var touch = TouchPanelLayout.Build(scene, ScreenKit.Canvas(scene, "TouchCanvas", 8));
+        Set(controller, "cf2Panel", touch.Entity);
 
         var panels = ScreenKit.Canvas(scene, "Panels", 20);
         Set(controller, "infoPanel", InfoPanel(scene, panels, mapName));
         Set(controller, "completePanel", CompletePanel(scene, panels, controller));
         Set(controller, "failPanel", FailPanel(scene, panels, controller));
-        Set(controller, "pausePanel", PausePanel(scene, panels, controller));
+        var options = OptionsLayout.Build(scene);
+        Set(controller, "pausePanel", PausePanel(scene, panels, controller, options));
+        return options;
     }
 
     private static void HealthBar(SceneBuilder scene, Entity hud, MissionController controller)
@@ -96,10 +102,10 @@ public static class MissionPanels
 
     private static Entity InfoPanel(SceneBuilder scene, Entity canvas, string mapName)
     {
-        var panel = ScreenKit.Panel(scene, canvas, "infoPanel", new Vector2(0f, 190f), new Vector2(1060f, 150f), Palette.Panel, 18f);
-        ScreenKit.Label(scene, panel, "Heading", mapName.ToUpperInvariant(), new Vector2(0f, -46f), new Vector2(1000f, 34f), 28f, Palette.Accent);
-        ScreenKit.Label(scene, panel, "Goal", Goal, new Vector2(0f, -8f), new Vector2(1000f, 30f), 24f);
-        ScreenKit.Label(scene, panel, "Controls", Controls, new Vector2(0f, 40f), new Vector2(1040f, 50f), 15f, Palette.TextMuted);
+        var panel = ScreenKit.Panel(scene, canvas, "infoPanel", new Vector2(0f, 180f), new Vector2(1060f, 120f), Palette.Panel, 18f);
+        ScreenKit.Label(scene, panel, "Heading", mapName.ToUpperInvariant(), new Vector2(0f, -38f), new Vector2(1000f, 30f), 26f, Palette.Accent);
+        ScreenKit.Label(scene, panel, "Goal", Goal, new Vector2(0f, -4f), new Vector2(1000f, 28f), 22f);
+        ScreenKit.Label(scene, panel, "Controls", Controls, new Vector2(0f, 36f), new Vector2(1040f, 30f), 15f, Palette.TextMuted);
         return panel;
     }
 
@@ -126,13 +132,15 @@ public static class MissionPanels
         return group;
     }
 
-    private static Entity PausePanel(SceneBuilder scene, Entity canvas, MissionController controller)
+    private static Entity PausePanel(SceneBuilder scene, Entity canvas, MissionController controller, OptionsPanel options)
     {
         var group = Dialog(scene, canvas, "pausePanel", "PAUSED", "The mission waits for you.", Palette.Text, out var panel);
-        var resume = ScreenKit.Button(scene, panel, "Resume", new Vector2(0f, 20f), new Vector2(300f, 58f), controller, nameof(MissionController.Resume));
-        resume.IsCancel = true;
-        ScreenKit.Button(scene, panel, "Restart", new Vector2(-120f, 100f), ButtonSize, controller, nameof(MissionController.Restart));
-        ScreenKit.Button(scene, panel, "Home", new Vector2(120f, 100f), ButtonSize, controller, nameof(MissionController.Home));
+        var resume = ScreenKit.Button(scene, panel, "Resume", new Vector2(0f, 5f), new Vector2(300f, 58f), controller, nameof(MissionController.Resume));
+        ScreenKit.Button(scene, panel, "Restart", new Vector2(-120f, 75f), ButtonSize, controller, nameof(MissionController.Restart));
+        ScreenKit.Button(scene, panel, "Home", new Vector2(120f, 75f), ButtonSize, controller, nameof(MissionController.Home));
+        var opener = ScreenKit.Button(scene, panel, "Options", new Vector2(0f, 140f), new Vector2(300f, 50f), options, nameof(OptionsPanel.Open), 24f);
+        opener.Entity.Name = "Options";
+        options.ReturnFocus = opener;
         group.AddComponent<DefaultFocus>().Button = resume;
         return group;
     }

@@ -39,12 +39,14 @@ public static class MissionRig
         var clips = SceneFields.Get<List<AudioClip>>(controller, "audioClips")!;
         clips.AddRange(EnemySounds.DeathCries);
 
-        MissionPanels.Build(scene, controller, mapName);
+        var options = MissionPanels.Build(scene, controller, mapName);
         var keys = controller.Entity.AddComponent<MissionKeys>();
         keys.Controller = controller;
         keys.PausePanel = SceneFields.Get<Entity>(controller, "pausePanel");
         keys.FailPanel = SceneFields.Get<Entity>(controller, "failPanel");
         keys.CompletePanel = SceneFields.Get<Entity>(controller, "completePanel");
+        keys.Weapons = player.Weapons;
+        keys.Options = options;
         return controller;
     }
 
@@ -56,6 +58,7 @@ public static class MissionRig
     private static Entity DeathBurst(SceneBuilder scene)
     {
         var burst = scene.Template("DeathBurst");
+        burst.AddComponent<RidesWithBody>();
         var red = new Rgba(0.55f, 0.05f, 0.04f);
         for (var i = 0; i < 6; i++)
         {

@@ -19,6 +19,10 @@ public static class MissionScenes
 {
     public static void BuildTown(SceneBuilder scene) => Build<Gameplay>(scene, MapLoader.Town);
 
+    public static void BuildHillside(SceneBuilder scene) => Build<Gameplay1>(scene, MapLoader.Hillside);
+
+    public static void BuildDesert(SceneBuilder scene) => Build<Gameplay2>(scene, MapLoader.Desert);
+
     public static void Build<T>(SceneBuilder scene, string mapFile)
         where T : MissionController, new()
     {

@@ -79,6 +79,13 @@ public static class PlayerPrefab
         controller.myAudioSource = steps;
         controller.myAudioSource2 = voice;
         controller.camerahighposition = EyeHeight;
+        controller.walkloop = PlayerSounds.Walk;
+        controller.runloop = PlayerSounds.Run;
+        controller.crouchloop = PlayerSounds.Crouch;
+        controller.climbloop = PlayerSounds.Climb;
+        controller.jumpclip = PlayerSounds.JumpSound;
+        controller.landclip = PlayerSounds.Landing;
+        controller.hurtsounds = PlayerSounds.Hurts();
         // The head-room ray starts inside the player's own capsule and must not stop at an enemy's hit volume.
         controller.mask = ShooterLayers.Bodies.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy);
         _ = headAnimator;
@@ -96,10 +103,13 @@ public static class PlayerPrefab
         weapon.ReloadClip = WeaponSounds.Reload;
         weapon.CycleClip = WeaponSounds.Cycle;
         weapon.EmptyClip = WeaponSounds.Empty;
-        // Long guns sit further out and lower than the pistol.
-        weapon.HipPosition = slot == 0 ? new Vector3(0.17f, -0.19f, 0.3f) : new Vector3(0.16f, -0.2f, 0.22f);
-        weapon.AimPosition = slot == 0 ? new Vector3(0f, -0.1f, 0.28f) : new Vector3(0f, -0.085f, 0.16f);
+        // Held at a little over half size, so a whole rifle fits in the lower right of the view; aiming brings its
+        // sights up to the middle.
+        weapon.HipPosition = slot == 0 ? new Vector3(0.12f, -0.12f, 0.26f) : new Vector3(0.11f, -0.12f, 0.24f);
+        weapon.AimPosition = slot == 0 ? new Vector3(0f, -0.05f, 0.24f) : new Vector3(0f, -0.072f, 0.16f);
+        weapon.KickBack = 0.03f;
         holder.Transform.LocalPosition = weapon.HipPosition;
+        holder.Transform.LocalScale = new Vector3(0.45f);
 
         var model = WeaponModels.Build(world, holder, slot);
         MarkViewModel(model);

@@ -3,14 +3,15 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
+using Ridgeback.Game.Options;
 using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
 /// <summary>
-/// Scene 2: the title, the balances and the menu down the left; the exit confirmation in the middle. Esc or B
-/// asks to quit, and again goes back to the menu.
+/// Scene 2: the title, the balances and the menu down the left; the exit confirmation in the middle; the options
+/// over it all when opened. Esc or B asks to quit, and again goes back to the menu; on the options it closes them.
 /// </summary>
 public static class MainMenuScreen
 {
@@ -33,6 +34,10 @@ public static class MainMenuScreen
         var play = ScreenKit.Button(scene, column, "PLAY", new Vector2(0f, -210f), new Vector2(300f, 76f), main, nameof(Main.Play), 36f);
         play.NormalColor = Palette.Accent.WithAlpha(0.9f);
         ScreenKit.Button(scene, column, "Shop", new Vector2(0f, -118f), new Vector2(300f, 60f), main, nameof(Main.Shop));
+        var options = OptionsLayout.Build(scene);
+        var optionsButton = ScreenKit.Button(scene, column, "Options", new Vector2(0f, -48f), new Vector2(300f, 60f), options, nameof(OptionsPanel.Open));
+        optionsButton.Entity.Name = "Options";
+        options.ReturnFocus = optionsButton;
         ScreenKit.Button(scene, column, "Rate us", new Vector2(0f, 22f), new Vector2(300f, 60f), main, nameof(Main.Rate));
         ScreenKit.Button(scene, column, "More games", new Vector2(0f, 92f), new Vector2(300f, 60f), main, nameof(Main.More));
         ScreenKit.Button(scene, column, "Privacy policy", new Vector2(0f, 162f), new Vector2(300f, 60f), main, nameof(Main.Privacypolicy), 24f);

@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using Ridgeback.Game.Scenes.Maps;
+
+namespace Ridgeback.Game.Tests.Content;
+
+public sealed class MapLoaderTests
+{
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        // what is changed in a good map, the path the error must name, and words it must use
+        { "mode=\"one\"", "$.mode", "could not be converted" },
+        { "-levels", "$", "levels" },
+        { "colour=\"red\"", "$.colour", "colour" },
+        { "player.position=[1,2]", "$.player.position", "three numbers" },
+        { "player.heading=1e39", "$.player.heading", "" },
+        { "mode=4", "$.mode", "not a game mode" },
+        { "levels.count=14", "$.levels", "holds 14 levels" },
+        { "levels[2].number=4", "$.levels[2].number", "in order" },
+        { "levels[2].enemies.count=2", "$.levels[2].enemies", "figure is 3" },
+        { "levels[0].enemies[0].position=[10,0,10]", "$.levels[0].enemies[0].position", "inside the solid block 'Crate'" },
+        { "levels[0].enemies[0].position=[90,0,0]", "$.levels[0].enemies[0].position", "outside the map's bounds" },
+        { "blocks[1].color=\"mauve\"", "$.blocks[1].color", "'mauve'" },
+        { "blocks[1].size=[1,0,1]", "$.blocks[1].size", "above zero" },
+        { "levels[4].exit.center=[0,0,-100]", "$.levels[4].exit.center", "outside" },
+    };
+
+    [Fact]
+    public void A_good_map_loads_with_its_fifteen_levels()
+    {
+        var map = MapLoader.Parse("good.json", GoodMap().ToJsonString());
+
+        Assert.Equal(15, map.Levels.Length);
+        Assert.Equal(10, map.Levels[14].Enemies.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_map_is_refused_naming_the_file_the_path_and_the_fault(string change, string path, string words)
+    {
+        var json = GoodMap();
+        Apply(json, change);
+
+        var error = Assert.Throws<MapFileException>(() => MapLoader.Parse("bad.json", json.ToJsonString()));
+
+        Assert.Equal("bad.json", error.File);
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(words, error.Problem, StringComparison.Ordinal);
+        Assert.StartsWith($"bad.json: {path}: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_refused_with_where_it_broke()
+    {
+        var error = Assert.Throws<MapFileException>(() => MapLoader.Parse("broken.json", "{\"name\": \"Town\", \"mode\": 1,,}"));
+
+        Assert.Equal("broken.json", error.File);
+        Assert.Contains("line 1, position", error.Problem, StringComparison.Ordinal);
+        Assert.Contains("\x27,\x27", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_map_the_game_ships_loads()
+    {
+        var files = MapLoader.ShippedFiles();
+        Assert.Contains(MapLoader.Town, files);
+        foreach (var file in files)
+        {
+            Assert.Equal(15, MapLoader.Shipped(file).Levels.Length);
+        }
+    }
+
+    private static JsonObject GoodMap()
+    {
+        int[] figures = [1, 2, 3, 4, 5, 3, 4, 4, 6, 7, 3, 5, 6, 8, 10];
+        var levels = new JsonArray();
+        for (var n = 1; n <= 15; n++)
+        {
+            var enemies = new JsonArray();
+            for (var i = 0; i < figures[n - 1]; i++)
+            {
+                enemies.Add(new JsonObject { ["position"] = new JsonArray(-20 + (i * 3), 0, 20), ["heading"] = 180 });
+            }
+
+            levels.Add(new JsonObject
+            {
+                ["number"] = n,
+                ["enemies"] = enemies,
+                ["exit"] = new JsonObject { ["center"] = new JsonArray(0, 1, 30), ["size"] = new JsonArray(0.5, 2, 0.5) },
+            });
+        }
+
+        return new JsonObject
+        {
+            ["name"] = "Yard",
+            ["mode"] = 1,
+            ["boundsMin"] = new JsonArray(-50, -2, -50),
+            ["boundsMax"] = new JsonArray(50, 30, 50),
+            ["player"] = new JsonObject { ["position"] = new JsonArray(0, 0, -30), ["heading"] = 0 },
+            ["blocks"] = new JsonArray(
+                new JsonObject { ["name"] = "Ground", ["center"] = new JsonArray(0, -0.5, 0), ["size"] = new JsonArray(100, 1, 100), ["color"] = "ground" },
+                new JsonObject { ["name"] = "Crate", ["center"] = new JsonArray(10, 0.6, 10), ["size"] = new JsonArray(1.2, 1.2, 1.2), ["color"] = "wood", ["heading"] = 30 }),
+            ["levels"] = levels,
+        };
+    }
+
+    // "a.b[2].c=VALUE" sets a value, "-a" removes a member, "x.count=N" cuts or pads an array to N copies.
+    private static void Apply(JsonObject root, string change)
+    {
+        if (change.StartsWith('-'))
+        {
+            root.Remove(change[1..]);
+            return;
+        }
+
+        var (where, value) = (change[..change.IndexOf('=', StringComparison.Ordinal)], change[(change.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+        var steps = where.Split('.');
+        JsonNode node = root;
+        for (var i = 0; i < steps.Length - 1; i++)
+        {
+            node = Step(node, steps[i]);
+        }
+
+        var last = steps[^1];
+        if (last == "count")
+        {
+            var array = node.AsArray();
+            var count = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+            while (array.Count > count)
+            {
+                array.RemoveAt(array.Count - 1);
+            }
+
+            return;
+        }
+
+        var parsed = JsonNode.Parse(value);
+        if (last.Contains('[', StringComparison.Ordinal))
+        {
+            var name = last[..last.IndexOf('[', StringComparison.Ordinal)];
+            var index = int.Parse(last[(last.IndexOf('[', StringComparison.Ordinal) + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
+            node[name]![index] = parsed;
+            return;
+        }
+
+        node[last] = parsed;
+    }
+
+    private static JsonNode Step(JsonNode node, string step)
+    {
+        if (!step.Contains('[', StringComparison.Ordinal))
+        {
+            return node[step]!;
+        }
+
+        var name = step[..step.IndexOf('[', StringComparison.Ordinal)];
+        var index = int.Parse(step[(step.IndexOf('[', StringComparison.Ordinal) + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
+        return node[name]![index]!;
+    }
+}
