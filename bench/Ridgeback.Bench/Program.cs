@@ -17,8 +17,6 @@ internal static class Program
                 return RenderBench.Run(rest);
             case "bot":
                 return Bot.BotCommand.Run(rest);
-            case "bot2":
-                return Bot.BotRun.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
