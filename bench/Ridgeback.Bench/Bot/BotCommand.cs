@@ -24,9 +24,9 @@ internal static class BotCommand
         var clock = Stopwatch.StartNew();
         GameStatics.Reset();
         var outcomes = new List<LevelOutcome>();
-        using (var host = new HeadlessHost(RidgebackGame.Definition))
+        using (var host = new HeadlessHost(RidgebackGame.Definition, options.Seed))
         {
-            var session = new BotSession(host, options.TimeLimitSeconds);
+            var session = new BotSession(host, options.TimeLimitSeconds, options.Verbose);
             session.Begin();
             if (options.All)
             {

@@ -3,13 +3,16 @@ using System.Globalization;
 namespace Ridgeback.Bench.Bot;
 
 /// <summary>What the bot was asked to play: every level of every mode, or one level of one mode.</summary>
-internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds)
+internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds, bool Verbose, int Seed)
 {
     public const int Modes = 3;
     public const int LevelsPerMode = 15;
     public const float DefaultTimeLimit = 240f;
 
-    public const string Usage = "usage: Ridgeback.Bench bot --all | --mode M --level N (M 1 to 3, N 1 to 15) [--time-limit S]";
+    /// <summary>The headless host's own seed, so a plain run plays the same as the tests' worlds.</summary>
+    public const int DefaultSeed = 12345;
+
+    public const string Usage = "usage: Ridgeback.Bench bot --all | --mode M --level N (M 1 to 3, N 1 to 15) [--time-limit S] [--seed K] [--verbose]";
 
     public bool All => Mode is null;
 
@@ -20,6 +23,8 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds)
         int? mode = null;
         int? level = null;
         var limit = DefaultTimeLimit;
+        var verbose = false;
+        var seed = DefaultSeed;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -29,6 +34,9 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds)
                 case "--all":
                     all = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 case "--mode":
                     if (!Number(args, ref i, 1, Modes, out var m, out error))
                     {
@@ -36,6 +44,13 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds)
                     }
 
                     mode = m;
+                    break;
+                case "--seed":
+                    if (!Number(args, ref i, 0, int.MaxValue, out seed, out error))
+                    {
+                        return null;
+                    }
+
                     break;
                 case "--level":
                     if (!Number(args, ref i, 1, LevelsPerMode, out var n, out error))
@@ -67,7 +82,7 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds)
             return null;
         }
 
-        return new BotOptions(mode, level, limit);
+        return new BotOptions(mode, level, limit, verbose, seed);
     }
 
     private static bool Number(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)

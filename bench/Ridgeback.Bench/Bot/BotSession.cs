@@ -6,9 +6,10 @@ namespace Ridgeback.Bench.Bot;
 /// <summary>
 /// The road to each level and back: from the mode selection through the mode's card, the level's button, the
 /// store and its <c>Back</c> into the mission, and after it home through the panel's <c>Home</c> and the main
-/// menu's <c>Play</c> to the mode selection again.
+/// menu's <c>Play</c> to the mode selection again. How a mission went in detail goes to the error stream, for
+/// every level when verbose and otherwise for the levels not won.
 /// </summary>
-internal sealed class BotSession(HeadlessHost host, float timeLimit)
+internal sealed class BotSession(HeadlessHost host, float timeLimit, bool verbose)
 {
     private readonly FrontEnd front = new(host);
 
@@ -33,6 +34,10 @@ internal sealed class BotSession(HeadlessHost host, float timeLimit)
             front.LeaveStore(mode);
             play = new MissionPlay(host, mode, level, timeLimit);
             outcome = play.Play();
+            if (verbose || !outcome.Won)
+            {
+                Console.Error.WriteLine($"  mode {mode} level {level}: {play.Details}");
+            }
         }
         catch (BotException fault)
         {

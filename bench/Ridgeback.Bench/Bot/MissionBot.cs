@@ -44,6 +44,7 @@ internal sealed class MissionBot
     private float stuckLeft = StuckCheckSeconds;
     private float sidestepLeft;
     private float sidestepSign = 1f;
+    private Vector3 lastPosition;
 
     public MissionBot(HeadlessHost host, Entity player)
     {
@@ -52,8 +53,11 @@ internal sealed class MissionBot
         eye = player.FindChild("Eye") ?? throw new BotException("the player has no eye to look through");
         weapons = host.World.FindWithTag(PlayerPrefab.GunTag)?.GetComponent<PlayerWeapons>() ?? throw new BotException("the player holds no weapons");
         degreesPerLook = eye.GetComponent<CameraPitchLook>()?.DegreesPerLook ?? throw new BotException("the player's eye cannot be turned");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Grid = BuildGrid();
+        GridMilliseconds = clock.Elapsed.TotalMilliseconds;
         stuckFrom = body.Transform.Position;
+        lastPosition = stuckFrom;
     }
 
     public float ReactionSeconds { get; init; } = 0.3f;
@@ -62,10 +66,45 @@ internal sealed class MissionBot
 
     public WalkGrid Grid { get; }
 
+    public double GridMilliseconds { get; }
+
+    /// <summary>Metres walked over the ground so far.</summary>
+    public float Walked { get; private set; }
+
+    /// <summary>Times a wall held the bot for a second.</summary>
+    public int Stuck { get; private set; }
+
+    public Vector3 Position => body.Transform.Position;
+
+    /// <summary>The weapon in hand, its shots and its hits so far, as a line.</summary>
+    public string Shooting()
+    {
+        var shots = 0;
+        foreach (var weapon in weapons.Weapons)
+        {
+            shots += weapon.ShotsFired;
+        }
+
+        return $"{weapons.Current?.Stats.Name ?? "no weapon"}, {shots} shots, {weapons.Hits} hits";
+    }
+
     /// <summary>Enemies that no walk on the grid reaches, as last found: a layout fault if one is never shot from afar.</summary>
     public int UnreachableEnemies { get; private set; }
 
     public int EnemiesLeft => enemies.Count;
+
+    /// <summary>Where the enemies still standing are, for a report on a level that was not won.</summary>
+    public string EnemyPositions()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var enemy in enemies)
+        {
+            var at = enemy.Transform.Position;
+            text.Append(text.Length == 0 ? "" : " ").Append(System.Globalization.CultureInfo.InvariantCulture, $"({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0})");
+        }
+
+        return text.ToString();
+    }
 
     private InputState Input => host.Input;
 
@@ -74,6 +113,13 @@ internal sealed class MissionBot
     {
         var world = host.World;
         var dt = world.Time.FixedStep;
+        if (!body.IsRemoved)
+        {
+            var now = body.Transform.Position;
+            Walked += Vector2.Distance(new Vector2(now.X, now.Z), new Vector2(lastPosition.X, lastPosition.Z));
+            lastPosition = now;
+        }
+
         world.FindAllWithTag(EnemyTag, enemies);
         DropDead();
         if (body.IsRemoved || enemies.Count == 0)
@@ -261,8 +307,7 @@ internal sealed class MissionBot
         repathLeft = RepathSeconds;
         path.Clear();
         pathIndex = 0;
-        var start = Grid.NearestWalkable(position, 4);
-        Grid.SearchFrom(start);
+        Grid.SearchFrom(Here(position));
         goal = null;
         var best = float.PositiveInfinity;
         var bestCell = -1;
@@ -292,7 +337,7 @@ internal sealed class MissionBot
     // The farthest cell a few steps along the path that can be walked to in a straight line.
     private int NextWaypoint(Vector3 position)
     {
-        var here = Grid.CellAt(position);
+        var here = Here(position);
         var end = Math.Min(path.Count - 1, pathIndex + LookAheadCells);
         for (var i = pathIndex; i <= end; i++)
         {
@@ -305,13 +350,20 @@ internal sealed class MissionBot
         end = Math.Min(path.Count - 1, pathIndex + LookAheadCells);
         for (var i = end; i > pathIndex; i--)
         {
-            if (Grid.StraightWalk(position, Grid.CentreOf(path[i])))
+            if (Grid.StraightWalk(here, Grid.CentreOf(path[i])))
             {
                 return path[i];
             }
         }
 
         return path[Math.Min(pathIndex + 1, path.Count - 1)];
+    }
+
+    // The floor the player stands on, or the nearest one when the grid has none right under it (against a wall).
+    private int Here(Vector3 position)
+    {
+        var node = Grid.NodeAt(position);
+        return node >= 0 ? node : Grid.NearestWalkable(position, 4);
     }
 
     private Entity? Nearest(Vector3 position)
@@ -353,6 +405,7 @@ internal sealed class MissionBot
         stuckFrom = position;
         if (moved < 0.5f)
         {
+            Stuck++;
             sidestepLeft = 0.6f;
             sidestepSign = -sidestepSign;
             repathLeft = 0f;

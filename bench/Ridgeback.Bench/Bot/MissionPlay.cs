@@ -12,6 +12,9 @@ namespace Ridgeback.Bench.Bot;
 /// </summary>
 internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float timeLimit)
 {
+    /// <summary>How the play went besides its outcome: hit points left, shots, the walk, the grid's cost.</summary>
+    public string Details { get; private set; } = "";
+
     /// <summary>The panel the mission ended on, for the way home: complete, fail, or the pause panel after a time-out.</summary>
     public Entity? EndPanel { get; private set; }
 
@@ -36,23 +39,33 @@ internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float 
         while (true)
         {
             var seconds = host.World.Time.Now - start;
+            if (complete.IsShown || fail.IsShown || seconds >= timeLimit)
+            {
+                bot.ReleaseInputs();
+                var at = bot.Position;
+                Details = string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{controller.PlayerHitPoints():0} hit points left, {bot.Shooting()}, walked {bot.Walked:0} m, held by walls {bot.Stuck} times, grid {bot.Grid.WalkableCount} cells in {bot.GridMilliseconds:0} ms");
+                if (!complete.IsShown && bot.EnemiesLeft > 0)
+                {
+                    Details += string.Create(CultureInfo.InvariantCulture, $"; player at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}), enemies at {bot.EnemyPositions()}");
+                }
+            }
+
             if (complete.IsShown)
             {
                 EndPanel = complete;
-                bot.ReleaseInputs();
                 return LevelOutcome.Win(mode, level, seconds);
             }
 
             if (fail.IsShown)
             {
                 EndPanel = fail;
-                bot.ReleaseInputs();
-                return LevelOutcome.Loss(mode, level, seconds, $"killed at {seconds:0} s with {Left(bot)}");
+                return LevelOutcome.Loss(mode, level, seconds, string.Create(CultureInfo.InvariantCulture, $"killed at {seconds:0} s with {Left(bot)}"));
             }
 
             if (seconds >= timeLimit)
             {
-                bot.ReleaseInputs();
                 var reason = string.Create(CultureInfo.InvariantCulture, $"time limit {timeLimit:0} s with {Left(bot)}, {controller.PlayerHitPoints():0} hit points");
                 if (bot.UnreachableEnemies > 0)
                 {
@@ -68,7 +81,12 @@ internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float 
         }
     }
 
-    private static string Left(MissionBot bot) => bot.EnemiesLeft == 1 ? "1 enemy left" : $"{bot.EnemiesLeft} enemies left";
+    private static string Left(MissionBot bot) => bot.EnemiesLeft switch
+    {
+        0 => "every enemy down but the complete panel not shown",
+        1 => "1 enemy left",
+        _ => $"{bot.EnemiesLeft} enemies left",
+    };
 
     private static Entity Panel(MissionController controller, string field) =>
         SceneFields.Get<Entity>(controller, field) ?? throw new BotException($"the mission has no {field}");

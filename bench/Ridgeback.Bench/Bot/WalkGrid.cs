@@ -5,17 +5,23 @@ using Ridgeback.Game.Platform.Shooter;
 namespace Ridgeback.Bench.Bot;
 
 /// <summary>
-/// Where a player's capsule can stand, on a square grid over the ground, found by probing the live colliders:
-/// a ray down finds each cell's floor, two spheres above it check that the body fits, and neighbouring cells are
-/// linked when the mover can step from one floor to the other. Searches run over it without allocating once the
-/// grid is built; a new mission builds a new grid, since each level brings its own exits and crates.
+/// Where a player's capsule can stand, on a square grid over the ground with up to <see cref="Layers"/> floors
+/// in each column (the street, a deck above it, a roof), found by probing the live colliders: a ray down finds
+/// a column's floors, two spheres above each check that the body fits, and floors in neighbouring columns are
+/// linked when the mover can step from one to the other, or drop down to it without a fall that hurts.
+/// Searches run over it without allocating once the grid is built; a new mission builds a new grid, since each
+/// level brings its own exits and crates.
 /// </summary>
 internal sealed class WalkGrid
 {
     public const float CellSize = 0.5f;
+    public const int Layers = 3;
     private const float BodyRadius = 0.45f;
     private const float StepHeight = 0.3f;
     private const float WalkableNormalY = 0.7f;
+
+    // A drop the movement controller lands from unhurt: well under its two seconds in the air.
+    private const float SafeDrop = 6f;
     private const float WallPenalty = 1.5f;
     private static readonly (int Dx, int Dz, float Cost)[] Neighbours =
     [
@@ -34,16 +40,13 @@ internal sealed class WalkGrid
     private readonly List<RaycastHit> hits = [];
     private readonly List<Collider> overlaps = [];
 
-    /// <summary>The geometry a body stands on and bumps into: everything but the bodies and hit volumes.</summary>
-    public static LayerMask Static { get; } = ShooterLayers.Bodies.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy);
-
     public WalkGrid(PhysicsWorld physics, Vector3 min, Vector3 max)
     {
         this.physics = physics;
         Origin = new Vector2(min.X, min.Z);
         Columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
         Rows = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / CellSize));
-        var count = Columns * Rows;
+        var count = Columns * Rows * Layers;
         floor = new float[count];
         sloped = new bool[count];
         walkable = new bool[count];
@@ -53,33 +56,51 @@ internal sealed class WalkGrid
         Probe(min.Y, max.Y);
     }
 
+    /// <summary>The geometry a body stands on and bumps into: everything but the bodies and hit volumes.</summary>
+    public static LayerMask Static { get; } = ShooterLayers.Bodies.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy);
+
     public Vector2 Origin { get; }
 
     public int Columns { get; }
 
     public int Rows { get; }
 
-    public int Count => Columns * Rows;
+    /// <summary>Floors in the grid: a node is a column's floor, numbered column × <see cref="Layers"/> + layer.</summary>
+    public int Nodes => Columns * Rows * Layers;
 
     public int WalkableCount { get; private set; }
 
-    public bool IsWalkable(int cell) => cell >= 0 && cell < Count && walkable[cell];
+    public bool IsWalkable(int node) => node >= 0 && node < Nodes && walkable[node];
 
-    public int CellAt(Vector3 point)
+    /// <summary>The floor a body at the point stands on: the highest in its column not above its feet; -1 if none.</summary>
+    public int NodeAt(Vector3 point)
     {
-        var x = (int)MathF.Floor((point.X - Origin.X) / CellSize);
-        var z = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
-        return x < 0 || z < 0 || x >= Columns || z >= Rows ? -1 : (z * Columns) + x;
+        var column = ColumnAt(point);
+        var best = -1;
+        for (var layer = 0; column >= 0 && layer < Layers; layer++)
+        {
+            var node = (column * Layers) + layer;
+            if (walkable[node] && floor[node] <= point.Y + 0.5f)
+            {
+                best = node;
+            }
+        }
+
+        return best;
     }
 
-    public Vector3 CentreOf(int cell)
+    public Vector3 CentreOf(int node)
     {
-        var x = cell % Columns;
-        var z = cell / Columns;
-        return new Vector3(Origin.X + ((x + 0.5f) * CellSize), floor[cell], Origin.Y + ((z + 0.5f) * CellSize));
+        var column = node / Layers;
+        var x = column % Columns;
+        var z = column / Columns;
+        return new Vector3(Origin.X + ((x + 0.5f) * CellSize), floor[node], Origin.Y + ((z + 0.5f) * CellSize));
     }
 
-    /// <summary>The walkable cell nearest the point, looking up to <paramref name="reach"/> cells out; -1 if none.</summary>
+    /// <summary>
+    /// The floor nearest the point, looking up to <paramref name="reach"/> cells out, at the point's own height
+    /// where there is one (the street by a wall, not the roof above it); -1 if none.
+    /// </summary>
     public int NearestWalkable(Vector3 point, int reach)
     {
         var x0 = (int)MathF.Floor((point.X - Origin.X) / CellSize);
@@ -97,12 +118,15 @@ internal sealed class WalkGrid
                     continue;
                 }
 
-                var cell = (z * Columns) + x;
-                var d = (dx * dx) + (dz * dz);
-                if (walkable[cell] && d < bestDistance)
+                for (var layer = 0; layer < Layers; layer++)
                 {
-                    bestDistance = d;
-                    best = cell;
+                    var node = (((z * Columns) + x) * Layers) + layer;
+                    var d = (dx * dx) + (dz * dz) + (MathF.Abs(floor[node] - point.Y) > 1f ? 10000f : 0f);
+                    if (walkable[node] && d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = node;
+                    }
                 }
             }
         }
@@ -110,7 +134,7 @@ internal sealed class WalkGrid
         return best;
     }
 
-    /// <summary>Walking distances from <paramref name="start"/> to every cell (Dijkstra); read them with <see cref="DistanceTo"/>.</summary>
+    /// <summary>Walking distances from <paramref name="start"/> to every floor (Dijkstra); read them with <see cref="DistanceTo"/>.</summary>
     public void SearchFrom(int start)
     {
         Array.Fill(distance, float.PositiveInfinity);
@@ -123,15 +147,16 @@ internal sealed class WalkGrid
 
         distance[start] = 0f;
         open.Enqueue(start, 0f);
-        while (open.TryDequeue(out var cell, out var at))
+        while (open.TryDequeue(out var node, out var at))
         {
-            if (at > distance[cell])
+            if (at > distance[node])
             {
                 continue;
             }
 
-            var x = cell % Columns;
-            var z = cell / Columns;
+            var column = node / Layers;
+            var x = column % Columns;
+            var z = column / Columns;
             foreach (var (dx, dz, cost) in Neighbours)
             {
                 var nx = x + dx;
@@ -141,9 +166,14 @@ internal sealed class WalkGrid
                     continue;
                 }
 
-                var next = (nz * Columns) + nx;
                 // Diagonals only where both sides are open, so a path never cuts a corner the capsule cannot.
-                if (!Linked(cell, next) || (dx != 0 && dz != 0 && (!Linked(cell, (z * Columns) + nx) || !Linked(cell, (nz * Columns) + x))))
+                if (dx != 0 && dz != 0 && (Step(node, (z * Columns) + nx) < 0 || Step(node, (nz * Columns) + x) < 0))
+                {
+                    continue;
+                }
+
+                var next = Step(node, (nz * Columns) + nx);
+                if (next < 0)
                 {
                     continue;
                 }
@@ -152,17 +182,17 @@ internal sealed class WalkGrid
                 if (total < distance[next])
                 {
                     distance[next] = total;
-                    cameFrom[next] = cell;
+                    cameFrom[next] = node;
                     open.Enqueue(next, total);
                 }
             }
         }
     }
 
-    /// <summary>The walking distance to a cell from the last search's start, in cells; infinite if it cannot be reached.</summary>
-    public float DistanceTo(int cell) => cell >= 0 && cell < Count ? distance[cell] : float.PositiveInfinity;
+    /// <summary>The walking distance to a floor from the last search's start, in cells; infinite if it cannot be reached.</summary>
+    public float DistanceTo(int node) => node >= 0 && node < Nodes ? distance[node] : float.PositiveInfinity;
 
-    /// <summary>The cells from the last search's start to <paramref name="goal"/>, start first, into <paramref name="path"/>.</summary>
+    /// <summary>The floors from the last search's start to <paramref name="goal"/>, start first, into <paramref name="path"/>.</summary>
     public void PathTo(int goal, List<int> path)
     {
         path.Clear();
@@ -171,89 +201,137 @@ internal sealed class WalkGrid
             return;
         }
 
-        for (var cell = goal; cell >= 0; cell = cameFrom[cell])
+        for (var node = goal; node >= 0; node = cameFrom[node])
         {
-            path.Add(cell);
+            path.Add(node);
         }
 
         path.Reverse();
     }
 
-    /// <summary>True when a straight walk from one point to another crosses only walkable, linked cells.</summary>
-    public bool StraightWalk(Vector3 from, Vector3 to)
+    /// <summary>True when a straight walk from a floor toward a point crosses only linked floors away from walls.</summary>
+    public bool StraightWalk(int from, Vector3 to)
     {
-        var previous = CellAt(from);
-        var length = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        if (!IsWalkable(from))
+        {
+            return false;
+        }
+
+        var start = CentreOf(from);
+        var node = from;
+        var length = Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(to.X, to.Z));
         var steps = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.5f)));
         for (var i = 1; i <= steps; i++)
         {
-            var cell = CellAt(Vector3.Lerp(from, to, i / (float)steps));
-            if (cell != previous)
+            var column = ColumnAt(Vector3.Lerp(start, to, i / (float)steps));
+            if (column != node / Layers)
             {
-                if (!Linked(previous, cell) || nearWall[cell])
+                node = column < 0 ? -1 : Step(node, column);
+                if (node < 0 || nearWall[node])
                 {
                     return false;
                 }
-
-                previous = cell;
             }
         }
 
         return true;
     }
 
-    private bool Linked(int a, int b)
+    private int ColumnAt(Vector3 point)
     {
-        if (!IsWalkable(a) || !IsWalkable(b))
+        var x = (int)MathF.Floor((point.X - Origin.X) / CellSize);
+        var z = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
+        return x < 0 || z < 0 || x >= Columns || z >= Rows ? -1 : (z * Columns) + x;
+    }
+
+    // The floor of the neighbouring column a body on this floor walks onto: the one nearest its own height
+    // among those it can step up to, walk along or drop down to; -1 if none.
+    private int Step(int node, int column)
+    {
+        var best = -1;
+        var bestRise = float.MaxValue;
+        for (var layer = 0; layer < Layers; layer++)
         {
-            return false;
+            var next = (column * Layers) + layer;
+            if (!walkable[next])
+            {
+                continue;
+            }
+
+            var rise = floor[next] - floor[node];
+            var linked = rise <= StepHeight ? -rise <= SafeDrop : sloped[node] && sloped[next] && rise <= CellSize * 1.42f;
+            if (linked && MathF.Abs(rise) < bestRise)
+            {
+                bestRise = MathF.Abs(rise);
+                best = next;
+            }
         }
 
-        // A ledge is stepped up only as high as the mover steps; a slope it can climb rises with the ground.
-        var rise = MathF.Abs(floor[a] - floor[b]);
-        return rise <= StepHeight || (sloped[a] && sloped[b] && rise <= CellSize * 1.42f);
+        return best;
     }
 
     private void Probe(float bottom, float top)
     {
         var height = top - bottom;
-        for (var cell = 0; cell < Count; cell++)
+        var columns = Columns * Rows;
+        for (var column = 0; column < columns; column++)
         {
-            var column = CentreOf(cell);
-            var from = new Vector3(column.X, top, column.Z);
-            var found = false;
-            physics.RaycastAll(from, -Vector3.UnitY, height, Static, hits);
-            // The lowest floor with room above it: the street under an awning, not the awning.
-            for (var i = hits.Count - 1; i >= 0 && !found; i--)
+            var centre = CentreOf(column * Layers);
+            physics.RaycastAll(new Vector3(centre.X, top, centre.Z), -Vector3.UnitY, height, Static, hits);
+            // Lowest first: the street, then a deck or a roof above it, while there are layers to hold them.
+            var layer = 0;
+            for (var i = hits.Count - 1; i >= 0 && layer < Layers; i--)
             {
                 var hit = hits[i];
                 if (hit.Normal.Y >= WalkableNormalY && Fits(hit.Point))
                 {
-                    floor[cell] = hit.Point.Y;
-                    sloped[cell] = hit.Normal.Y < 0.999f;
-                    found = true;
+                    var node = (column * Layers) + layer;
+                    floor[node] = hit.Point.Y;
+                    sloped[node] = hit.Normal.Y < 0.999f;
+                    walkable[node] = true;
+                    WalkableCount++;
+                    layer++;
                 }
             }
-
-            walkable[cell] = found;
-            WalkableCount += found ? 1 : 0;
         }
 
-        // Cells beside a blocked one are kept for when there is no other way: paths keep a body's width off walls.
-        for (var cell = 0; cell < Count; cell++)
+        // Floors that cannot step to every side are kept for when there is no other way: paths keep a body's width
+        // off walls and ledges.
+        for (var node = 0; node < Nodes; node++)
         {
-            var x = cell % Columns;
-            var z = cell / Columns;
+            if (!walkable[node])
+            {
+                continue;
+            }
+
+            var column = node / Layers;
+            var x = column % Columns;
+            var z = column / Columns;
             var near = false;
             foreach (var (dx, dz, _) in Neighbours)
             {
                 var nx = x + dx;
                 var nz = z + dz;
-                near |= nx >= 0 && nz >= 0 && nx < Columns && nz < Rows && !walkable[(nz * Columns) + nx];
+                near |= nx < 0 || nz < 0 || nx >= Columns || nz >= Rows || Level(node, (nz * Columns) + nx) < 0;
             }
 
-            nearWall[cell] = near;
+            nearWall[node] = near;
         }
+    }
+
+    // A floor in the neighbouring column within a step of this one, either way.
+    private int Level(int node, int column)
+    {
+        for (var layer = 0; layer < Layers; layer++)
+        {
+            var next = (column * Layers) + layer;
+            if (walkable[next] && MathF.Abs(floor[next] - floor[node]) <= StepHeight)
+            {
+                return next;
+            }
+        }
+
+        return -1;
     }
 
     private bool Fits(Vector3 ground)
