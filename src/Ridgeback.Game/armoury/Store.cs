@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
+using Ridgeback.Game.Mission;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Armoury;
@@ -15,9 +16,6 @@ public sealed class Store : Component
     public const float MessageSeconds = 2f;
 
     public const float LeaveSeconds = 5f;
-
-    /// <summary>The balance a purchase is working on; it means nothing between purchases.</summary>
-    public static int coinCounter;
 
     private static Store? _instance;
 
@@ -101,12 +99,8 @@ public sealed class Store : Component
         }
     }
 
-    /// <summary>Forgets the cached store and the purchase's scratch balance, for a fresh start of the game.</summary>
-    public static void ForgetInstance()
-    {
-        _instance = null;
-        coinCounter = 0;
-    }
+    /// <summary>Forgets the cached store, for a fresh start of the game.</summary>
+    public static void ForgetInstance() => _instance = null;
 
     /// <summary>The id of the weapon on display, 1 to 6.</summary>
     public WeaponId OnDisplay => (WeaponId)gunChanger;
@@ -236,13 +230,14 @@ public sealed class Store : Component
 
     private void Purchase(WeaponId id)
     {
-        if (coinDisPlay is null || !int.TryParse(coinDisPlay.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coinCounter))
+        // A purchase works on the mode-1 mission's scratch balance, as every balance change of the game does.
+        if (coinDisPlay is null || !int.TryParse(coinDisPlay.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out Gameplay.coinCounter))
         {
             return;
         }
 
         // The new balance, the ownership and the selection go to disk in one save, or nothing is written.
-        if (!WeaponPurchase.TryBuy(Keys, id, coinCounter))
+        if (!WeaponPurchase.TryBuy(Keys, id, Gameplay.coinCounter))
         {
             lowBalance?.Show();
             gunPanel?.Hide();
@@ -250,7 +245,7 @@ public sealed class Store : Component
             return;
         }
 
-        coinCounter -= WeaponCatalogue.Get(id).Price;
+        Gameplay.coinCounter -= WeaponCatalogue.Get(id).Price;
         purchasedPanel?.Show();
         gunPanel?.Hide();
         StartRoutine(PurchasedPanelFunction());
