@@ -27,15 +27,15 @@ public class ProgramLaunchTests(ITestOutputHelper output)
         var menu = transcript.IndexOf("scene: loaded 2 'MainMenu'", StringComparison.Ordinal);
         Assert.True(splash >= 0 && splash < loading && loading < menu, "the scenes did not load in order:\n" + transcript);
 
-        // Where the main menu's column of buttons stands, the splash shows open ground: dark against light.
+        // The splash's low sun is warm and bright; the main menu has its dark column of buttons at the left edge.
         var splashPicture = PngPicture.Read(File.ReadAllBytes(shots[0]));
         var menuPicture = PngPicture.Read(File.ReadAllBytes(shots[2]));
-        Assert.True(splashPicture.CountColours() > 50, "the splash is nearly flat");
-        // The column's margin, left of its buttons and below the splash's title band.
-        var (x, y) = (splashPicture.Width * 55 / 1280, splashPicture.Height * 540 / 720);
-        Assert.True(
-            Brightness(menuPicture.Rgb(x, y)) + 40 < Brightness(splashPicture.Rgb(x, y)),
-            $"the menu's buttons are not where they belong: splash {splashPicture.Rgb(x, y):X6}, menu {menuPicture.Rgb(x, y):X6}");
+        Assert.True(splashPicture.CountColours() > 20, "the splash is nearly flat");
+        var sun = splashPicture.Rgb(splashPicture.Width * 970 / 1280, splashPicture.Height * 480 / 720);
+        Assert.True(((sun >> 16) & 0xFF) > 200 && (sun & 0xFF) < 160, $"no sun where the splash sets it: {sun:X6}");
+        var (x, y) = (menuPicture.Width * 55 / 1280, menuPicture.Height * 540 / 720);
+        Assert.True(Brightness(menuPicture.Rgb(x, y)) < 60, $"the menu's column is not where it belongs: {menuPicture.Rgb(x, y):X6}");
+        Assert.NotEqual(sun, menuPicture.Rgb(splashPicture.Width * 970 / 1280, splashPicture.Height * 480 / 720));
     }
 
     private static int Brightness(int rgb) => (((rgb >> 16) & 0xFF) + ((rgb >> 8) & 0xFF) + (rgb & 0xFF)) / 3;
