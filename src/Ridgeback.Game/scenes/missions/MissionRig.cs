@@ -4,7 +4,9 @@ using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Mathematics;
 using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Player;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.Scenes.Sounds;
 using Ridgeback.Game.Scenes.Ui;
@@ -40,6 +42,11 @@ public static class MissionRig
         clips.AddRange(EnemySounds.DeathCries);
 
         var options = MissionPanels.Build(scene, controller, mapName);
+        if (player.Root.GetComponent<playercontroller>() is { } body)
+        {
+            body.painflashtexture = PainFlash(scene);
+        }
+
         var keys = controller.Entity.AddComponent<MissionKeys>();
         keys.Controller = controller;
         keys.PausePanel = SceneFields.Get<Entity>(controller, "pausePanel");
@@ -53,6 +60,19 @@ public static class MissionRig
     /// <summary>Hands level object <paramref name="level"/> (1 to 15) to the controller.</summary>
     public static void SetLevel(MissionController controller, int level, Entity levelObject) =>
         SceneFields.Set(controller, "level" + level.ToString(CultureInfo.InvariantCulture), levelObject);
+
+    // A red wash over the whole view that the movement controller fades in as the player is hurt and out as the
+    // wounds heal; under the crosshair and the panels, and never in the way of a press.
+    private static UiImage PainFlash(SceneBuilder scene)
+    {
+        var canvas = ScreenKit.Canvas(scene, "PainCanvas", 4);
+        var wash = scene.Entity("Pain", canvas);
+        UiRect.Fill(wash);
+        var image = wash.AddComponent<UiImage>();
+        image.Color = new Rgba(0.75f, 0.05f, 0.04f, 0.55f);
+        image.CrossFadeAlpha(0f, 0f, true);
+        return image;
+    }
 
     // Spawned on each dying enemy: a spray of dark red chunks about the chest.
     private static Entity DeathBurst(SceneBuilder scene)
