@@ -21,6 +21,8 @@ public sealed class ShooterEnemy : Component
     private readonly List<Collider> volumes = [];
     private CharacterMover? mover;
     private ShotEffects? effects;
+    private const float TracerStopShort = 1.5f;
+
     private ShooterPlayer? target;
     private float yaw;
     private float fall;
@@ -298,6 +300,14 @@ public sealed class ShooterEnemy : Component
         }
 
         var muzzle = Muzzle is { IsShown: true } m ? m.Transform.Position : eye;
+        // A tracer drawn on into the player's own eye fills the view with one wide streak; it stops a little
+        // short of the player, which reads as a shot flying past.
+        var shortOfPlayer = distance - TracerStopShort;
+        if (Vector3.Distance(muzzle, end) > shortOfPlayer && shortOfPlayer > 0f)
+        {
+            end = muzzle + (Vector3.Normalize(end - muzzle) * shortOfPlayer);
+        }
+
         effects?.Tracer(muzzle, end);
         Animator?.SetTrigger("fire");
         if (Voice is { } voice && ShotClip is { } clip)
