@@ -68,7 +68,8 @@ internal static class FrameBench
             return 1;
         }
 
-        return allocated == 0 ? 0 : 1;
+        var scenesClean = SceneFrameBench.Run();
+        return allocated == 0 && scenesClean ? 0 : 1;
     }
 
     private static void Build(SceneBuilder scene)
