@@ -12,6 +12,9 @@ namespace Ridgeback.Bench.Bot;
 /// </summary>
 internal static class BotCommand
 {
+    // Rounds played in one process must not leave more behind than the first one did: a leak would show here.
+    private const double HeapGrowthAllowed = 1.05;
+
     public static int Run(string[] args)
     {
         var options = BotOptions.Parse(args, out var error);
@@ -24,18 +27,24 @@ internal static class BotCommand
         var clock = Stopwatch.StartNew();
         GameStatics.Reset();
         var outcomes = new List<LevelOutcome>();
+        var heaps = new List<long>();
         using (var host = new HeadlessHost(RidgebackGame.Definition, options.Seed))
         {
             var session = new BotSession(host, options.TimeLimitSeconds, options.Verbose);
             session.Begin();
             if (options.All)
             {
-                for (var mode = 1; mode <= BotOptions.Modes; mode++)
+                for (var round = 1; round <= options.Rounds; round++)
                 {
-                    for (var level = 1; level <= BotOptions.LevelsPerMode; level++)
+                    for (var mode = 1; mode <= BotOptions.Modes; mode++)
                     {
-                        outcomes.Add(Report(session.PlayLevel(mode, level)));
+                        for (var level = 1; level <= BotOptions.LevelsPerMode; level++)
+                        {
+                            outcomes.Add(Report(session.PlayLevel(mode, level)));
+                        }
                     }
+
+                    heaps.Add(HeapAfterRound(round));
                 }
             }
             else
@@ -57,8 +66,25 @@ internal static class BotCommand
         GameStatics.Reset();
         var won = outcomes.Count(o => o.Won);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {clock.Elapsed.TotalSeconds:0.0} s{Slowest(outcomes)}"));
+        var heapGrew = heaps.Count > 1 && heaps[^1] > heaps[0] * HeapGrowthAllowed;
+        if (heapGrew)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bot: the managed heap grew from {heaps[0] / 1e6:0.0} MB after the first round to {heaps[^1] / 1e6:0.0} MB after the last"));
+        }
+
         Console.WriteLine($"won {won}/{outcomes.Count}");
-        return won == outcomes.Count ? 0 : 1;
+        return won == outcomes.Count && !heapGrew ? 0 : 1;
+    }
+
+    private static long HeapAfterRound(int round)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: managed heap {heap / 1e6:0.0} MB"));
+        return heap;
     }
 
     private static LevelOutcome Report(LevelOutcome outcome)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ridgeback.Bench.Bot;
 
 /// <summary>What the bot was asked to play: every level of every mode, or one level of one mode.</summary>
-internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds, bool Verbose, int Seed)
+internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds, bool Verbose, int Seed, int Rounds = 1)
 {
     public const int Modes = 3;
     public const int LevelsPerMode = 15;
@@ -12,7 +12,7 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
     /// <summary>The headless host's own seed, so a plain run plays the same as the tests' worlds.</summary>
     public const int DefaultSeed = 12345;
 
-    public const string Usage = "usage: Ridgeback.Bench bot --all | --mode M --level N (M 1 to 3, N 1 to 15) [--time-limit S] [--seed K] [--verbose]";
+    public const string Usage = "usage: Ridgeback.Bench bot --all | --mode M --level N (M 1 to 3, N 1 to 15) [--time-limit S] [--seed K] [--rounds R] [--verbose]";
 
     public bool All => Mode is null;
 
@@ -25,6 +25,7 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
         var limit = DefaultTimeLimit;
         var verbose = false;
         var seed = DefaultSeed;
+        var rounds = 1;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -47,6 +48,13 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
                     break;
                 case "--seed":
                     if (!Number(args, ref i, 0, int.MaxValue, out seed, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--rounds":
+                    if (!Number(args, ref i, 1, 100, out rounds, out error))
                     {
                         return null;
                     }
@@ -82,7 +90,7 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
             return null;
         }
 
-        return new BotOptions(mode, level, limit, verbose, seed);
+        return new BotOptions(mode, level, limit, verbose, seed, rounds);
     }
 
     private static bool Number(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)
