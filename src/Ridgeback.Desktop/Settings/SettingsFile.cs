@@ -35,7 +35,7 @@ public static class SettingsFile
         var settings = new DesktopSettings(inputs);
         DiscardInterruptedSave(path, log);
         var source = path;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             // A crash between the renames of a save leaves only the backup, which holds the last settings.
             source = SafeFile.BackupPathOf(path);

@@ -116,7 +116,7 @@ public sealed class PreferencesStore
             Log.Write($"preferences: could not remove the temporary file of an interrupted save: {e.Message}");
         }
 
-        if (!File.Exists(FilePath))
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
         {
             // A save swaps the files by renaming; a crash between the renames leaves only the backup, which
             // then holds the last saved progress.

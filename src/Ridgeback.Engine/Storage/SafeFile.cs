@@ -94,7 +94,16 @@ public static class SafeFile
 
             try
             {
-                File.Move(path, target, overwrite: false);
+                // A folder standing where the file belongs is set aside whole, so the next save can write the file.
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target, overwrite: false);
+                }
+
                 return target;
             }
             catch (IOException) when (File.Exists(target) && File.Exists(path))

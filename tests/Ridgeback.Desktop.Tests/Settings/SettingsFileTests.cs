@@ -45,6 +45,24 @@ public class SettingsFileTests
         Assert.Single(log.Lines);
     }
 
+    [Fact]
+    public void A_folder_where_the_file_belongs_is_set_aside_whole_and_the_next_save_writes_the_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "keep.txt"), "mine");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+        settings.FieldOfView = 90f;
+        SettingsFile.Save(settings, path);
+
+        Assert.Single(log.Lines);
+        Assert.Equal(90f, SettingsFile.Load(path, TestGame.Inputs, new Log()).FieldOfView);
+        Assert.Single(Directory.EnumerateFiles(folder.Path, "keep.txt", SearchOption.AllDirectories));
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "cut short", "{ \"fieldOfView\": 90, "u8.ToArray() },
