@@ -205,8 +205,6 @@ public sealed class Store : Component
         preferences.SetInt(PrefsKeys.FirstWeapon, (int)WeaponId.M1911);
         preferences.SetInt(PrefsKeys.M4, 1);
         World.Time.Scale = 1f;
-        coins.Write(coinDisPlay, preferences.GetInt(PrefsKeys.Coins));
-        cash.Write(cashDisplay, preferences.GetInt(PrefsKeys.Cash));
         purchasedPanel?.Hide();
         lowBalance?.Hide();
         gunPanel?.Show();
@@ -217,13 +215,7 @@ public sealed class Store : Component
             SetDisplaySet(id, false);
         }
 
-        for (var id = WeaponId.M4; id <= WeaponId.Sniper; id++)
-        {
-            if (preferences.GetInt(WeaponCatalogue.Get(id).OwnershipKey!) == 1)
-            {
-                ApplyOwnedLook(id);
-            }
-        }
+        Extra();
     }
 
     protected override void OnFrame() => Extra();
