@@ -8,9 +8,9 @@ public sealed class LevelSelection1 : LevelSelectionScreen
 
     public override int Mode => 1;
 
-    protected override int LevelCounter
+    public override int LevelCounter
     {
         get => levelCounter;
-        set => levelCounter = value;
+        protected set => levelCounter = value;
     }
 }

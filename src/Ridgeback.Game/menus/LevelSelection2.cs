@@ -8,9 +8,9 @@ public sealed class LevelSelection2 : LevelSelectionScreen
 
     public override int Mode => 2;
 
-    protected override int LevelCounter
+    public override int LevelCounter
     {
         get => levelCounter;
-        set => levelCounter = value;
+        protected set => levelCounter = value;
     }
 }

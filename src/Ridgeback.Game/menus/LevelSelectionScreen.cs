@@ -40,7 +40,7 @@ public abstract class LevelSelectionScreen : Component
     public abstract int Mode { get; }
 
     /// <summary>This mode's selected level, kept in the mode's own class for the whole run.</summary>
-    protected abstract int LevelCounter { get; set; }
+    public abstract int LevelCounter { get; protected set; }
 
     /// <summary>The lock cover over level <paramref name="level"/> (2 to 15), as the scene set it.</summary>
     public Entity? Cover(int level) => level switch

@@ -19,12 +19,6 @@ public sealed class LevelLoadingCaption : Component
             return;
         }
 
-        var level = Screen.Mode switch
-        {
-            1 => LevelSelection1.levelCounter,
-            2 => LevelSelection2.levelCounter,
-            _ => LevelSelection3.levelCounter,
-        };
-        text.Text = $"{MapName}: level {level.ToString(CultureInfo.InvariantCulture)}";
+        text.Text = $"{MapName}: level {Screen.LevelCounter.ToString(CultureInfo.InvariantCulture)}";
     }
 }
