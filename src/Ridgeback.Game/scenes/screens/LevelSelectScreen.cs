@@ -41,17 +41,15 @@ public static class LevelSelectScreen
         UiButton? first = null;
         for (var level = 1; level <= GameStatics.LevelsPerMode; level++)
         {
-            var position = new Vector2((((level - 1) % Columns) - 2) * 160f, (((level - 1) / Columns) - 1) * 145f);
             var text = level.ToString(CultureInfo.InvariantCulture);
-            var button = ScreenKit.Button(scene, grid, text, position, new Vector2(130f, 118f), controller, "Level" + text, 46f);
+            var button = ScreenKit.Button(scene, grid, text, Cell(level), new Vector2(130f, 118f), controller, "Level" + text, 46f);
             first ??= button;
         }
 
         // Covers come after every button, so each lies on top of its level and catches the press meant for it.
         for (var level = 2; level <= GameStatics.LevelsPerMode; level++)
         {
-            var position = new Vector2((((level - 1) % Columns) - 2) * 160f, (((level - 1) / Columns) - 1) * 145f);
-            var cover = ScreenKit.Panel(scene, grid, $"Lock{level}", position, new Vector2(134f, 122f), Palette.Lock, 12f);
+            var cover = ScreenKit.Panel(scene, grid, $"Lock{level}", Cell(level), new Vector2(134f, 122f), Palette.Lock, 12f);
             cover.GetComponent<UiImage>()!.CatchesPresses = true;
             ScreenKit.Padlock(scene, cover, new Vector2(0f, -6f), 1.15f);
             ScreenKit.Label(scene, cover, "Number", level.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 40f), new Vector2(100f, 24f), 18f, Palette.TextMuted);
@@ -77,4 +75,8 @@ public static class LevelSelectScreen
         loading.Hide();
         controller.loadingPanel = loading;
     }
+
+    /// <summary>The centre of level <paramref name="level"/>'s place in the grid, where its button and its cover lie.</summary>
+    private static Vector2 Cell(int level) =>
+        new((((level - 1) % Columns) - 2) * 160f, (((level - 1) / Columns) - 1) * 145f);
 }
