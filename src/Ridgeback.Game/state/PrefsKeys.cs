@@ -29,7 +29,7 @@ public static class PrefsKeys
     /// <summary>The progress counter the main menu shows over 20; nothing in the game writes it.</summary>
     public const string UnlockEverything = "unlockeverything";
 
-    private static readonly string[][] UnlockKeys = [MakeUnlockKeys("lv"), MakeUnlockKeys("lvA"), MakeUnlockKeys("lvB")];
+    private static readonly string[][] UnlockKeys = [MakeUnlockKeys(UnlockPrefix(1)), MakeUnlockKeys(UnlockPrefix(2)), MakeUnlockKeys(UnlockPrefix(3))];
 
     /// <summary>"lv", "lvA" or "lvB": the prefix of mode 1, 2 or 3's unlock keys.</summary>
     public static string UnlockPrefix(int mode) => mode switch
