@@ -33,7 +33,6 @@ public sealed class AdvertManager : Component
     private UiText? closeLabel;
     private float timer;
     private int next;
-    private int shownCount;
 
     /// <summary>The running manager, or null when none was created (a scene started on its own).</summary>
     public static AdvertManager? Instance => instance is { IsDestroyed: false } live && live.World == World.CurrentOrNull ? live : null;
@@ -47,7 +46,7 @@ public sealed class AdvertManager : Component
     public AdvertState State { get; private set; }
 
     /// <summary>How many adverts were shown since the manager was made.</summary>
-    public int ShownCount => shownCount;
+    public int ShownCount { get; private set; }
 
     /// <summary>The advert on screen, while one is.</summary>
     public HouseAdvert? Current { get; private set; }
@@ -143,7 +142,7 @@ public sealed class AdvertManager : Component
     {
         var advert = Adverts[next % Adverts.Count];
         next++;
-        shownCount++;
+        ShownCount++;
         Current = advert;
         State = AdvertState.Showing;
         timer = 0f;
