@@ -25,9 +25,8 @@ internal static class FrameBench
     private const int FramesPerRound = 600;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
-    public static int Run(string[] args)
+    public static int Run()
     {
-        _ = args;
         using var host = new HeadlessHost([new SceneDef(0, "Fight", Build)]);
         host.Load(0);
         var fight = new Fight(host);
