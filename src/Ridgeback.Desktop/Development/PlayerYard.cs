@@ -118,13 +118,7 @@ public static class PlayerYard
         controller.head = head;
         controller.myAudioSource = steps;
         controller.myAudioSource2 = shots;
-        controller.walkloop = PlayerSounds.Walk;
-        controller.runloop = PlayerSounds.Run;
-        controller.crouchloop = PlayerSounds.Crouch;
-        controller.climbloop = PlayerSounds.Climb;
-        controller.jumpclip = PlayerSounds.JumpSound;
-        controller.landclip = PlayerSounds.Landing;
-        controller.hurtsounds = PlayerSounds.Hurts();
+        PlayerSounds.AssignTo(controller);
         controller.healthtext = health;
         controller.painflashtexture = pain;
         controller.mask = LayerMask.FromLayers(WorldLayer);

@@ -103,12 +103,9 @@ public sealed class Entity
             return;
         }
 
-        for (var p = parent; p is not null; p = p.Parent)
+        if (parent is not null && parent.IsSelfOrBelow(this))
         {
-            if (p == this)
-            {
-                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
-            }
+            throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
         }
 
         if (parent is not null && parent.World != World)
@@ -255,6 +252,20 @@ public sealed class Entity
     {
         Parent?.children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>Whether this entity is <paramref name="root"/> or lies anywhere below it.</summary>
+    internal bool IsSelfOrBelow(Entity root)
+    {
+        for (var e = this; e is not null; e = e.Parent)
+        {
+            if (e == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal List<Entity> ChildList => children;

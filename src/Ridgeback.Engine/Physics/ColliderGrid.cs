@@ -64,7 +64,6 @@ internal sealed class ColliderGrid
     /// <summary>Lays the grid out over the colliders' current bounds (each must be up to date) and files them all.</summary>
     public void Rebuild(List<Collider> colliders)
     {
-        Array.Fill(heads, NoEntry);
         Array.Clear(entryCollider);
         entryCount = 0;
         freeEntry = NoEntry;

@@ -230,7 +230,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (c == mover || !c.IsLive || !mask.Contains(c.Entity.Layer) || IsSelfOrBelow(c.Entity, self))
+            if (c == mover || !c.IsLive || !mask.Contains(c.Entity.Layer) || c.Entity.IsSelfOrBelow(self))
             {
                 continue;
             }
@@ -299,19 +299,6 @@ public sealed class PhysicsWorld
     {
         pending.Clear();
         deliveryRound++;
-    }
-
-    internal static bool IsSelfOrBelow(Entity entity, Entity root)
-    {
-        for (var e = entity; e is not null; e = e.Parent)
-        {
-            if (e == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static void DeliverContact(Entity entity, Contact contact)

@@ -73,20 +73,7 @@ internal sealed class UiFrameLayout
     public bool IsUncovered(int element)
     {
         var top = TopmostAt(order[element].Box.Center);
-        return top < 0 || IsSelfOrBelow(order[top].Entity, order[element].Entity);
-    }
-
-    private static bool IsSelfOrBelow(Entity entity, Entity root)
-    {
-        for (var e = entity; e is not null; e = e.Parent)
-        {
-            if (e == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return top < 0 || order[top].Entity.IsSelfOrBelow(order[element].Entity);
     }
 
     /// <summary>

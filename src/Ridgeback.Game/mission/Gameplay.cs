@@ -59,18 +59,7 @@ public sealed class Gameplay : MissionController
     public bool iscompleted;
 
     /// <summary>The controller of the loaded scene, or null when none is live; found again after a reload.</summary>
-    public static Gameplay? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed || _instance.World != World.CurrentOrNull)
-            {
-                _instance = World.CurrentOrNull?.FindFirst<Gameplay>();
-            }
-
-            return _instance;
-        }
-    }
+    public static Gameplay? Instance => Live(ref _instance);
 
     public override int Mode => 1;
 

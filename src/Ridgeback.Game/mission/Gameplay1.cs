@@ -61,18 +61,7 @@ public sealed class Gameplay1 : MissionController
     public bool iscompleted;
 
     /// <summary>The controller of the loaded scene, or null when none is live; found again after a reload.</summary>
-    public static Gameplay1? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed || _instance.World != World.CurrentOrNull)
-            {
-                _instance = World.CurrentOrNull?.FindFirst<Gameplay1>();
-            }
-
-            return _instance;
-        }
-    }
+    public static Gameplay1? Instance => Live(ref _instance);
 
     /// <summary>
     /// Where each level of the hillside starts and which way the player faces; levels 1 and 13 start where the

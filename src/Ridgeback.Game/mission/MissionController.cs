@@ -72,6 +72,21 @@ public abstract class MissionController : Component
     /// <summary>The level object of level <paramref name="level"/> (1 to 15), as the scene set it; null outside.</summary>
     public abstract Entity? Level(int level);
 
+    /// <summary>
+    /// The controller in <paramref name="cached"/> while it still belongs to the loaded scene, else the scene's own
+    /// one found afresh (null when no scene is live), so a reload never hands back the controller of the last one.
+    /// </summary>
+    protected static T? Live<T>(ref T? cached)
+        where T : MissionController
+    {
+        if (cached is null || cached.IsDestroyed || cached.World != World.CurrentOrNull)
+        {
+            cached = World.CurrentOrNull?.FindFirst<T>();
+        }
+
+        return cached;
+    }
+
     /// <summary>The text the enemy figure shows for each level, the same in every mode.</summary>
     public static string EnemyFigure(int level) => level switch
     {

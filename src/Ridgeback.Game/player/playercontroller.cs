@@ -365,11 +365,7 @@ public sealed class playercontroller : Component, IMovementBody
         {
             nextjump = now + jumpinterval;
             moveDirection.Y = jumpHeight;
-            if (myAudioSource is not null && jumpclip is not null)
-            {
-                myAudioSource.PlayOneShot(jumpclip);
-            }
-
+            PlayOnce(myAudioSource, jumpclip);
             weaponanimator?.SetBool("jump", true);
             headanimator?.SetBool("jump", true);
             if (crouching)

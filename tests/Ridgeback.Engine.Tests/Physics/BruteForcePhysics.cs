@@ -91,7 +91,7 @@ internal static class BruteForcePhysics
         {
             c.EnsureWorldShape();
             if (c != mover && c.IsLive && mover.CollisionMask.Contains(c.Entity.Layer) &&
-                !PhysicsWorld.IsSelfOrBelow(c.Entity, mover.Entity) && Overlaps(min, max, c.BoundsMin, c.BoundsMax))
+                !c.Entity.IsSelfOrBelow(mover.Entity) && Overlaps(min, max, c.BoundsMin, c.BoundsMax))
             {
                 (c.ActsAsTrigger ? triggers : solids).Add(c);
             }

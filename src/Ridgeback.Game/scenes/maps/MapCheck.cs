@@ -84,7 +84,7 @@ internal sealed class MapCheck(string file, MapData map)
     // ground has to be there: a floor at most 0.6 below each start and room above it for the player's capsule.
     private void HillsideStarts()
     {
-        var scenePlayer = ToVector(map.Player.Position);
+        var scenePlayer = MapBuilder.ToVector(map.Player.Position);
         for (var level = 1; level <= Gameplay1.StartPoints.Count; level++)
         {
             var at = Gameplay1.StartPoints[level - 1].Position ?? scenePlayer;
@@ -113,8 +113,8 @@ internal sealed class MapCheck(string file, MapData map)
                 continue;
             }
 
-            var center = ToVector(block.Center);
-            var half = ToVector(block.Size) / 2f;
+            var center = MapBuilder.ToVector(block.Center);
+            var half = MapBuilder.ToVector(block.Size) / 2f;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -block.Heading * MathF.PI / 180f);
             var local = Vector3.Transform(at - center, turn);
             if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Z) > half.Z)
@@ -202,8 +202,8 @@ internal sealed class MapCheck(string file, MapData map)
                 continue;
             }
 
-            var center = ToVector(block.Center);
-            var half = ToVector(block.Size) / 2f;
+            var center = MapBuilder.ToVector(block.Center);
+            var half = MapBuilder.ToVector(block.Size) / 2f;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -block.Heading * MathF.PI / 180f);
             for (var y = radius; y <= height - radius + 0.001f; y += 0.1f)
             {
@@ -252,7 +252,7 @@ internal sealed class MapCheck(string file, MapData map)
             Finite($"{path}[{i}]", values![i]);
         }
 
-        return ToVector(values!);
+        return MapBuilder.ToVector(values!);
     }
 
     private void Finite(string path, float value)
@@ -270,8 +270,6 @@ internal sealed class MapCheck(string file, MapData map)
             Fail(path, "must be a finite number above zero");
         }
     }
-
-    private static Vector3 ToVector(float[] values) => new(values[0], values[1], values[2]);
 
     private static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X:0.###}, {v.Y:0.###}, {v.Z:0.###}");
 

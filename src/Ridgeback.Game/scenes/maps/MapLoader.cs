@@ -24,6 +24,8 @@ public static class MapLoader
         AllowTrailingCommas = false,
     };
 
+    private const string ResourcePrefix = "Ridgeback.Game.scenes.maps.";
+
     private static readonly ConcurrentDictionary<string, MapData> Loaded = new(StringComparer.Ordinal);
 
     /// <summary>The map shipped under <paramref name="file"/>, read and checked on first use.</summary>
@@ -56,7 +58,7 @@ public static class MapLoader
     private static string ReadShipped(string file)
     {
         var assembly = typeof(MapLoader).Assembly;
-        var resource = "Ridgeback.Game.scenes.maps." + file;
+        var resource = ResourcePrefix + file;
         using var stream = assembly.GetManifestResourceStream(resource)
             ?? throw new MapFileException(file, "$", $"no such map inside the game (looked for resource {resource})");
         using var reader = new StreamReader(stream);
@@ -80,10 +82,9 @@ public static class MapLoader
         var names = new List<string>();
         foreach (var resource in Assembly.GetExecutingAssembly().GetManifestResourceNames())
         {
-            const string Prefix = "Ridgeback.Game.scenes.maps.";
-            if (resource.StartsWith(Prefix, StringComparison.Ordinal))
+            if (resource.StartsWith(ResourcePrefix, StringComparison.Ordinal))
             {
-                names.Add(resource[Prefix.Length..]);
+                names.Add(resource[ResourcePrefix.Length..]);
             }
         }
 

@@ -43,8 +43,7 @@ public static class MissionPanels
         var coins = ScreenKit.Balance(scene, hud, "coinObject", "COINS", new Vector2(430f, -315f), Palette.Accent);
         Set(controller, "coinDisPlay", coins);
         Set(controller, "coinObject", coins.Entity.Parent);
-        var pause = ScreenKit.Button(scene, hud, "II", new Vector2(594f, -315f), new Vector2(64f, 56f), controller, nameof(MissionController.Pause), 26f);
-        _ = pause;
+        ScreenKit.Button(scene, hud, "II", new Vector2(594f, -315f), new Vector2(64f, 56f), controller, nameof(MissionController.Pause), 26f);
         Hints(scene, hud, controller);
 
         var shooterHud = ShooterHudLayout.Build(scene, 5);

@@ -52,7 +52,7 @@ public static class PlayerPrefab
         var camera = eye.AddComponent<Camera>();
         camera.ViewModelFieldOfView = 58f;
         var pitch = eye.AddComponent<CameraPitchLook>();
-        var headAnimator = eye.AddComponent<Animator>();
+        eye.AddComponent<Animator>();
         world.Audio.Listener = eye;
 
         var gun = world.CreateEntity("Gun", eye);
@@ -62,7 +62,7 @@ public static class PlayerPrefab
         weapons.RecoilTarget = eye;
         weapons.RecoilPerDegree = 1f / pitch.DegreesPerRecoil;
         var gunVoice = gun.AddComponent<AudioSource>();
-        var weaponAnimator = gun.AddComponent<Animator>();
+        gun.AddComponent<Animator>();
         for (var slot = 0; slot < WeaponTable.Count; slot++)
         {
             weapons.Weapons.Add(Weapon(world, gun, slot, gunVoice));
@@ -79,17 +79,9 @@ public static class PlayerPrefab
         controller.myAudioSource = steps;
         controller.myAudioSource2 = voice;
         controller.camerahighposition = EyeHeight;
-        controller.walkloop = PlayerSounds.Walk;
-        controller.runloop = PlayerSounds.Run;
-        controller.crouchloop = PlayerSounds.Crouch;
-        controller.climbloop = PlayerSounds.Climb;
-        controller.jumpclip = PlayerSounds.JumpSound;
-        controller.landclip = PlayerSounds.Landing;
-        controller.hurtsounds = PlayerSounds.Hurts();
+        PlayerSounds.AssignTo(controller);
         // The head-room ray starts inside the player's own capsule and must not stop at an enemy's hit volume.
         controller.mask = ShooterLayers.Bodies.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy);
-        _ = headAnimator;
-        _ = weaponAnimator;
         return new PlayerBody(root, eye, gun, player, weapons);
     }
 

@@ -75,8 +75,7 @@ public static class ShooterHudLayout
         var dark = new Rgba(0f, 0f, 0f, 0.96f);
         ScreenKit.Panel(scene, scope, "Left", new Vector2(-470f, 0f), new Vector2(340f, 720f), dark, 0f);
         ScreenKit.Panel(scene, scope, "Right", new Vector2(470f, 0f), new Vector2(340f, 720f), dark, 0f);
-        var ring = ScreenKit.Panel(scene, scope, "Ring", Vector2.Zero, new Vector2(640f, 640f), new Rgba(0f, 0f, 0f, 0f), 320f);
-        _ = ring;
+        ScreenKit.Panel(scene, scope, "Ring", Vector2.Zero, new Vector2(640f, 640f), new Rgba(0f, 0f, 0f, 0f), 320f);
         ScreenKit.Panel(scene, scope, "Horizontal", Vector2.Zero, new Vector2(600f, 2f), Rgba.Black, 0f);
         ScreenKit.Panel(scene, scope, "Vertical", Vector2.Zero, new Vector2(2f, 600f), Rgba.Black, 0f);
     }

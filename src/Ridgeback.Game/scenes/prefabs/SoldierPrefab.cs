@@ -64,10 +64,9 @@ public static class SoldierPrefab
         Limb(leftArm, colors, 0.12f);
         var rightArm = Joint(world, torso, "RightArm", new Vector3(0.31f, 0.56f, 0f));
         Limb(rightArm, colors, 0.12f);
-        var rifle = Rifle(world, rightArm, out var muzzle, out var flash);
+        Rifle(world, rightArm, out var muzzle, out var flash);
         enemy.Muzzle = muzzle;
         enemy.MuzzleFlash = flash;
-        _ = rifle;
 
         var leftLeg = Joint(world, model, "LeftLeg", new Vector3(-0.13f, 0.92f, 0f));
         Leg(leftLeg, colors);
@@ -116,7 +115,7 @@ public static class SoldierPrefab
     }
 
     /// <summary>A rifle in the right hand, lying along the arm so that a raised arm points it ahead.</summary>
-    private static Entity Rifle(World world, Entity arm, out Entity muzzle, out Entity flash)
+    private static void Rifle(World world, Entity arm, out Entity muzzle, out Entity flash)
     {
         var rifle = world.CreateEntity("Rifle", arm);
         rifle.Transform.LocalPosition = new Vector3(-0.05f, -0.6f, 0.02f);
@@ -130,7 +129,6 @@ public static class SoldierPrefab
         muzzle = world.CreateEntity("Muzzle", rifle);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.04f, 0.56f);
         flash = MuzzleFlash.Build(world, muzzle, 0.22f);
-        return rifle;
     }
 
     private static Entity Part(Entity parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Rgba color)

@@ -1,4 +1,5 @@
 using Ridgeback.Engine.Audio;
+using Ridgeback.Game.Player;
 
 namespace Ridgeback.Game.Scenes.Sounds;
 
@@ -30,6 +31,19 @@ public static class PlayerSounds
 
     /// <summary>Three different grunts, a fresh list each call since the controller reorders its own.</summary>
     public static List<AudioClip> Hurts() => [.. HurtClips.Value];
+
+    /// <summary>Gives <paramref name="controller"/> every step loop, the jump and landing and its own hurt list.</summary>
+    public static void AssignTo(playercontroller controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        controller.walkloop = Walk;
+        controller.runloop = Run;
+        controller.crouchloop = Crouch;
+        controller.climbloop = Climb;
+        controller.jumpclip = JumpSound;
+        controller.landclip = Landing;
+        controller.hurtsounds = Hurts();
+    }
 
     /// <summary>A loop of <paramref name="steps"/> footfalls spread evenly over <paramref name="seconds"/>.</summary>
     private static AudioClip Steps(string name, float seconds, int steps, float loudness, int seed)
