@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Hosting;
@@ -25,41 +24,18 @@ internal static class FrameBench
     private const int FramesPerRound = 600;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
-    public static int Run(string[] args)
+    public static int Run()
     {
-        _ = args;
         using var host = new HeadlessHost([new SceneDef(0, "Fight", Build)]);
         host.Load(0);
         var fight = new Fight(host);
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < WarmUp)
-        {
-            fight.Step();
-        }
-
+        var step = fight.Step;
+        TimedRounds.WarmUp(step, WarmUp);
         var shotsBefore = fight.EnemyShots + fight.PlayerShots;
-        var medians = new double[Rounds];
-        var times = new double[FramesPerRound];
-        var allocated = 0L;
-        for (var round = 0; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                fight.Step();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            medians[round] = times[FramesPerRound / 2];
-        }
-
+        var (median, allocated) = TimedRounds.Measure(step, Rounds, FramesPerRound);
         var shots = fight.EnemyShots + fight.PlayerShots - shotsBefore;
-        Array.Sort(medians);
         var frames = Rounds * FramesPerRound;
-        Console.WriteLine($"logic-us-per-frame: {medians[Rounds / 2]:F1}");
+        Console.WriteLine($"logic-us-per-frame: {median:F1}");
         Console.WriteLine($"alloc-bytes-per-frame: {allocated / (double)frames:F1}");
         Console.WriteLine($"shots-per-second: {shots / (frames * host.World.Time.FixedStep):F1}");
         if (shots == 0)

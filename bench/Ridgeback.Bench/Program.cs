@@ -12,7 +12,7 @@ internal static class Program
             case "engine":
                 return EngineBench.Run(rest);
             case "frame":
-                return FrameBench.Run(rest);
+                return FrameBench.Run();
             case "render":
                 return RenderBench.Run(rest);
             case "bot":

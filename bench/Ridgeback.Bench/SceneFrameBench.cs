@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ridgeback.Engine.Hosting;
 using Ridgeback.Game;
 using Ridgeback.Game.Platform.Shooter;
@@ -51,33 +50,11 @@ internal static class SceneFrameBench
         }
 
         var player = host.World.FindFirst<ShooterPlayer>();
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < WarmUp)
-        {
-            Step(host, player);
-        }
-
-        var medians = new double[Rounds];
-        var times = new double[FramesPerRound];
-        var allocated = 0L;
-        for (var round = 0; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                Step(host, player);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            medians[round] = times[FramesPerRound / 2];
-        }
-
-        Array.Sort(medians);
+        Action step = () => Step(host, player);
+        TimedRounds.WarmUp(step, WarmUp);
+        var (median, allocated) = TimedRounds.Measure(step, Rounds, FramesPerRound);
         var perFrame = allocated / (double)(Rounds * FramesPerRound);
-        Console.WriteLine($"scene {name}: logic-us-per-frame {medians[Rounds / 2]:F1}, alloc-bytes-per-frame {perFrame:F1}");
+        Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}");
         GameStatics.Reset();
         return allocated == 0;
     }

@@ -24,6 +24,16 @@ internal sealed class GameWindow : IDisposable
 
     public static bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>The size of the screen the window is on, which a window must fit.</summary>
+    public static WindowSize Screen
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     /// <param name="display">The display's probe, closed here once the window has a connection of its own.</param>
     /// <param name="sizeIsForThisRun">The size came from the command line: a smaller fit is not remembered.</param>
     public static GameWindow Open(string title, WindowSize size, bool sizeIsForThisRun, bool fullscreen, DesktopSettings settings, DisplayProbe display, Log log)
@@ -84,8 +94,7 @@ internal sealed class GameWindow : IDisposable
 
     private void FitScreen(WindowSize asked, bool sizeIsForThisRun)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var screen = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var screen = Screen;
         var fitted = WindowSizeLimits.Fit(asked, screen);
         if (fitted != asked)
         {

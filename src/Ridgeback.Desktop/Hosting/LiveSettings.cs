@@ -47,7 +47,7 @@ internal sealed class LiveSettings : ISettingsTarget
     public void SetFullscreen(bool fullscreen)
     {
         // F11 toggles the window itself and then records it; only a change from elsewhere toggles here.
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullscreen)
+        if (GameWindow.Fullscreen != fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -55,13 +55,12 @@ internal sealed class LiveSettings : ISettingsTarget
 
     public void SetWindowSize(int width, int height)
     {
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (GameWindow.Fullscreen)
         {
             return;
         }
 
-        var monitor = Raylib.GetCurrentMonitor();
-        var size = WindowSizeLimits.Fit(new WindowSize(width, height), new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        var size = WindowSizeLimits.Fit(new WindowSize(width, height), GameWindow.Screen);
         if (size.Width != Raylib.GetScreenWidth() || size.Height != Raylib.GetScreenHeight())
         {
             Raylib.SetWindowSize(size.Width, size.Height);
