@@ -27,6 +27,10 @@ internal static class RenderBench
         {
             case "ours":
                 return Report(RenderOursLoop.Run(RenderBenchScene.Scene(), Shot(screenshots, "render-ours.png")));
+            case "mission-ours":
+                return Report(RenderOursLoop.RunMission(Shot(screenshots, "mission-ours.png")));
+            case "mission-bare":
+                return Report(RenderMissionBareLoop.Run(Shot(screenshots, "mission-bare.png")));
             case "ours-dynamic":
                 return Report(RenderOursLoop.Run(RenderBenchScene.Scene(boxesStatic: false), Shot(screenshots, "render-ours-dynamic.png")));
             case "look":

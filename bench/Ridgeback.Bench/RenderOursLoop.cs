@@ -13,18 +13,43 @@ internal static class RenderOursLoop
     public static double Run(SceneDef scene, string? screenshot)
     {
         var startClock = Stopwatch.StartNew();
+        OpenWindow();
+        var windowMs = startClock.Elapsed.TotalMilliseconds;
+        using var world = new World(new WorldOptions { Scenes = [scene], RandomSeed = 1 });
+        world.LoadSceneNow(0);
+        return Draw(world, stepWorld: true, screenshot, startClock, windowMs);
+    }
+
+    /// <summary>
+    /// A mission of the game, settled and then frozen: no step is run while it is drawn, so every frame shows the
+    /// same picture as the bare loop's snapshot of it.
+    /// </summary>
+    public static double RunMission(string? screenshot)
+    {
+        var startClock = Stopwatch.StartNew();
+        OpenWindow();
+        var windowMs = startClock.Elapsed.TotalMilliseconds;
+        using var host = RenderMission.Settled();
+        return Draw(host.World, stepWorld: false, screenshot, startClock, windowMs);
+    }
+
+    /// <summary>The window every render run opens: vsync off (no flag asks for it) and no frame cap.</summary>
+    public static void OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(RenderBench.Width, RenderBench.Height, "render bench: ours");
         Raylib.SetTargetFPS(0);
-        var windowMs = startClock.Elapsed.TotalMilliseconds;
-        var world = new World(new WorldOptions { Scenes = [scene], RandomSeed = 1 });
+    }
+
+    private static double Draw(World world, bool stepWorld, string? screenshot, Stopwatch startClock, double windowMs)
+    {
         var clock = new FrameClock();
         // No frame counter: the player's default, and the bare loop draws none.
         using (var renderer = new Renderer(new RendererSettings { ShowFps = false }))
         {
             var rendererMs = startClock.Elapsed.TotalMilliseconds;
             var presenter = new FramePresenter(renderer);
-            world.LoadSceneNow(0);
             renderer.SceneLoaded(world);
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"ours: window {windowMs:F0} ms, renderer {rendererMs - windowMs:F0} ms, scene and merge {startClock.Elapsed.TotalMilliseconds - rendererMs:F0} ms"));
@@ -41,7 +66,11 @@ internal static class RenderOursLoop
                 }
 
                 var beforeStep = GC.GetAllocatedBytesForCurrentThread();
-                world.Step();
+                if (stepWorld)
+                {
+                    world.Step();
+                }
+
                 if (warm)
                 {
                     stepBytes += GC.GetAllocatedBytesForCurrentThread() - beforeStep;
@@ -70,7 +99,6 @@ internal static class RenderOursLoop
                 $"ours: {clock.WarmUpFrames} warm-up frames; {perFrame - perStep:F1} bytes allocated a frame by the renderer, {perStep:F1} by the world step"));
         }
 
-        world.Dispose();
         Raylib.CloseWindow();
         return clock.MedianMilliseconds();
     }
