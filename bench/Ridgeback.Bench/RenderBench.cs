@@ -31,6 +31,8 @@ internal static class RenderBench
                 return Report(RenderOursLoop.RunMission(Shot(screenshots, "mission-ours.png")));
             case "mission-bare":
                 return Report(RenderMissionBareLoop.Run(Shot(screenshots, "mission-bare.png")));
+            case "pacing":
+                return RenderPacing.Run();
             case "ours-dynamic":
                 return Report(RenderOursLoop.Run(RenderBenchScene.Scene(boxesStatic: false), Shot(screenshots, "render-ours-dynamic.png")));
             case "look":

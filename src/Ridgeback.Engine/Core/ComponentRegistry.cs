@@ -129,6 +129,10 @@ internal sealed class ComponentRegistry
         }
     }
 
-    private static bool OverridesOnFrame(Type type) =>
-        type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    // Called once per component type: the type's message receivers are looked up with it, while the scene loads.
+    private static bool OverridesOnFrame(Type type)
+    {
+        Messages.Prepare(type);
+        return type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    }
 }

@@ -83,6 +83,15 @@ public sealed class MessageTests
         }
     }
 
+    private sealed class FloatReturningARefStruct : Shape
+    {
+        public Span<float> Damage(float amount)
+        {
+            Heard.Add($"span {amount}");
+            return default;
+        }
+    }
+
     private class FloatInBase : Shape
     {
         private void Damage(float amount) => Heard.Add($"base float {amount}");
@@ -105,6 +114,7 @@ public sealed class MessageTests
         { typeof(OnlyRefFloat), [] },
         { typeof(FloatAmongOverloads), ["float 5"] },
         { typeof(FloatReturningAValue), ["float 5"] },
+        { typeof(FloatReturningARefStruct), [] },
         { typeof(DoubleInDerived), ["base float 5"] },
     };
 
