@@ -31,6 +31,8 @@ internal static class RenderBench
                 return Report(RenderOursLoop.RunMission(Shot(screenshots, "mission-ours.png")));
             case "mission-bare":
                 return Report(RenderMissionBareLoop.Run(Shot(screenshots, "mission-bare.png")));
+            case "loads":
+                return RenderLoadTimes.Run();
             case "pacing":
                 return RenderPacing.Run();
             case "ours-dynamic":

@@ -250,7 +250,12 @@ public sealed class Entity
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        // From the end: a teardown removes children last first, so each is found at once.
+        if (Parent is { } parent && parent.children.LastIndexOf(this) is >= 0 and var at)
+        {
+            parent.children.RemoveAt(at);
+        }
+
         Parent = null;
     }
 

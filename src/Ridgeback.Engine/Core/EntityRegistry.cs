@@ -22,17 +22,17 @@ internal sealed class EntityRegistry
     {
         if (byTag.TryGetValue(entity.Tag, out var tagged))
         {
-            tagged.Remove(entity);
+            SerialOrder.Remove(tagged, entity);
         }
 
-        entities.Remove(entity);
+        SerialOrder.Remove(entities, entity);
     }
 
     public void Retag(Entity entity, string oldTag, string newTag)
     {
         if (byTag.TryGetValue(oldTag, out var list))
         {
-            list.Remove(entity);
+            SerialOrder.Remove(list, entity);
         }
 
         IndexTag(entity, newTag);

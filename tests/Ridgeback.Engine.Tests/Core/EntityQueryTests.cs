@@ -43,6 +43,58 @@ public sealed class EntityQueryTests
         Assert.Empty(found);
     }
 
+    public static TheoryData<int[]> RemovalOrders => new()
+    {
+        { [0, 1, 2, 3, 4, 5] },
+        { [5, 4, 3, 2, 1, 0] },
+        { [3, 0, 5, 1] },
+        { [2] },
+    };
+
+    /// <summary>
+    /// Entities leave the world's list and their tag's index in whatever order they go, including ones retagged
+    /// (which moves them within the index) and children taken off a parent before it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RemovalOrders))]
+    public void Removed_entities_leave_every_list_whatever_the_order(int[] order)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var root = world.CreateEntity("root");
+        var made = new Entity[6];
+        for (var i = 0; i < made.Length; i++)
+        {
+            made[i] = world.CreateEntity("e" + i, i % 2 == 0 ? root : null);
+            made[i].Tag = "Flesh";
+        }
+
+        made[1].Tag = "Other";
+        made[1].Tag = "Flesh";
+        made[4].Tag = "Other";
+        made[4].Tag = "Flesh";
+        foreach (var i in order)
+        {
+            world.Destroy(made[i]);
+            host.Step();
+        }
+
+        var survivors = new List<Entity> { root };
+        for (var i = 0; i < made.Length; i++)
+        {
+            if (Array.IndexOf(order, i) < 0)
+            {
+                survivors.Add(made[i]);
+            }
+        }
+
+        Assert.Equal(survivors, world.Entities);
+        var found = new List<Entity>();
+        world.FindAllWithTag("Flesh", found);
+        Assert.Equal(survivors.GetRange(1, survivors.Count - 1), found);
+        Assert.Equal(survivors.FindAll(e => e.Parent == root), root.Children);
+    }
+
     [Fact]
     public void A_copy_made_under_a_parent_keeps_the_templates_local_placement()
     {
