@@ -43,6 +43,8 @@ internal static class RenderBench
                 return Report(RenderBareLoop.Run(Shot(screenshots, "render-bare.png")));
             case "frames":
                 return Frames(screenshots) is null ? 1 : 0;
+            case "frames-boxes":
+                return BoxFrames(screenshots) is null ? 1 : 0;
             case "startup":
                 return Startup() is null ? 1 : 0;
             case "startup-ab" when args.Length >= 3:
@@ -51,32 +53,71 @@ internal static class RenderBench
                 return Compare(screenshots);
             default:
                 Console.Error.WriteLine(
-                    "usage: render [frames|startup|startup-ab PUBLISHED_A PUBLISHED_B|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
+                    "usage: render [frames|pacing|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|frames-boxes|mission-ours|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
                 return 2;
         }
     }
 
+    /// <summary>Every figure, the goals' verdicts last; exit status 1 when any goal is missed or a run failed.</summary>
     private static int Compare(string? screenshots)
     {
         var frames = Frames(screenshots);
+        var pacingRatio = ChildRun("pacing", out var pacingLines) == 0 ? Figure(pacingLines, "pacing-ratio: ") : null;
+        var loadsMet = ChildRun("loads", out _) == 0;
         var startup = Startup();
-        if (frames is null || startup is null)
-        {
-            return 1;
-        }
-
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render-ratio: {frames.Value.Ratio:F3} (goal at most {RenderRatioGoal}: {(frames.Value.Ratio <= RenderRatioGoal ? "met" : "missed")})"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup-ratio: {startup.Value.Ratio:F3} (goal at most {StartupRatioGoal}: {(startup.Value.Ratio <= StartupRatioGoal ? "met" : "missed")})"));
-        return 0;
+        var met = true;
+        met &= Verdict("render-ratio", frames?.Ratio, RenderRatioGoal);
+        met &= Verdict("pacing-ratio", pacingRatio, RenderPacing.RatioGoal);
+        Console.WriteLine($"load-ms of the missions under {RenderLoadTimes.MissionGoalMilliseconds}: {(loadsMet ? "met" : "missed")}");
+        met &= loadsMet;
+        met &= Verdict("startup-ratio", startup?.Ratio, StartupRatioGoal);
+        return met ? 0 : 1;
     }
 
-    /// <summary>Frame time, ours against bare, alternated; then our moving, instanced variant on its own.</summary>
+    private static bool Verdict(string name, double? value, double goal)
+    {
+        if (value is not { } figure)
+        {
+            Console.WriteLine($"{name}: n/a (the run failed; goal at most {goal.ToString(CultureInfo.InvariantCulture)}: missed)");
+            return false;
+        }
+
+        var met = figure <= goal;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {figure:F3} (goal at most {goal}: {(met ? "met" : "missed")})"));
+        return met;
+    }
+
+    /// <summary>The number after <paramref name="prefix"/> on the first line that starts with it.</summary>
+    private static double? Figure(List<string> lines, string prefix)
+    {
+        foreach (var line in lines)
+        {
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var text = line[prefix.Length..];
+                var end = text.IndexOf(' ', StringComparison.Ordinal);
+                return double.Parse(end < 0 ? text : text[..end], CultureInfo.InvariantCulture);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Frame time of the town mission, ours against bare, alternated. Each side is a fresh process that settles the
+    /// same mission the same way and then draws it frozen, so both draw the same picture.
+    /// </summary>
     private static PairResult? Frames(string? screenshots)
     {
         var extra = screenshots is null ? "" : $" --screenshot {screenshots}";
-        var result = AlternatedPairs.Run("render", "ms", FramePairs, () => ChildMedian("ours" + extra), () => ChildMedian("bare" + extra));
+        return AlternatedPairs.Run("render", "ms", FramePairs, () => ChildMedian("mission-ours" + extra), () => ChildMedian("mission-bare" + extra));
+    }
+
+    /// <summary>The synthetic thousand boxes, ours against bare, alternated; then our moving, instanced variant on its own.</summary>
+    private static PairResult? BoxFrames(string? screenshots)
+    {
+        var extra = screenshots is null ? "" : $" --screenshot {screenshots}";
+        var result = AlternatedPairs.Run("render-boxes", "ms", FramePairs, () => ChildMedian("ours" + extra), () => ChildMedian("bare" + extra));
         var dynamic = new double[3];
         for (var i = 0; i < dynamic.Length; i++)
         {
@@ -193,6 +234,21 @@ internal static class RenderBench
 
     private static double? ChildMedian(string arguments)
     {
+        var exit = Child(arguments, out var output, echo: false);
+        if (Figure(output, "median-ms: ") is { } median)
+        {
+            return median;
+        }
+
+        Console.Error.WriteLine($"render {arguments}: exit {exit}, no median in its output");
+        return null;
+    }
+
+    /// <summary>A run in a process of its own whose figures are shown as it prints them; returns its exit status.</summary>
+    private static int ChildRun(string arguments, out List<string> output) => Child(arguments, out output, echo: true);
+
+    private static int Child(string arguments, out List<string> output, bool echo)
+    {
         var start = new ProcessStartInfo(Environment.ProcessPath!, "render " + arguments)
         {
             RedirectStandardOutput = true,
@@ -201,22 +257,21 @@ internal static class RenderBench
         };
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
+        output = [.. child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)];
         child.WaitForExit();
         foreach (var line in errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             Console.Error.WriteLine("  " + line);
         }
 
-        foreach (var line in output.Split('\n'))
+        if (echo)
         {
-            if (line.StartsWith("median-ms: ", StringComparison.Ordinal))
+            foreach (var line in output)
             {
-                return double.Parse(line["median-ms: ".Length..], CultureInfo.InvariantCulture);
+                Console.WriteLine(line);
             }
         }
 
-        Console.Error.WriteLine($"render {arguments}: exit {child.ExitCode}, no median in its output");
-        return null;
+        return child.ExitCode;
     }
 }
