@@ -35,6 +35,8 @@ internal static class RenderBench
                 return RenderLoadTimes.Run();
             case "pacing":
                 return RenderPacing.Run();
+            case "pacing-bare":
+                return RenderPacing.RunBare();
             case "ours-dynamic":
                 return Report(RenderOursLoop.Run(RenderBenchScene.Scene(boxesStatic: false), Shot(screenshots, "render-ours-dynamic.png")));
             case "look":
@@ -53,7 +55,7 @@ internal static class RenderBench
                 return Compare(screenshots);
             default:
                 Console.Error.WriteLine(
-                    "usage: render [frames|pacing|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|frames-boxes|mission-ours|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
+                    "usage: render [frames|pacing|pacing-bare|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|frames-boxes|mission-ours|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
                 return 2;
         }
     }
@@ -63,6 +65,8 @@ internal static class RenderBench
     {
         var frames = Frames(screenshots);
         var pacingRatio = ChildRun("pacing", out var pacingLines) == 0 ? Figure(pacingLines, "pacing-ratio: ") : null;
+        // No goal of its own: the same measure of the bare loop shows how much of a miss is the machine's.
+        ChildRun("pacing-bare", out _);
         var loadsMet = ChildRun("loads", out _) == 0;
         var startup = Startup();
         var met = true;

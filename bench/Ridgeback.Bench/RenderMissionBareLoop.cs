@@ -12,7 +12,7 @@ namespace Ridgeback.Bench;
 /// and drawn the plainest way raylib allows: its meshes uploaded once, raylib's own camera, a small lit shader
 /// with the scene's sun, ambient, fog and four lights, a gradient sky, the UI's rectangles and texts.
 /// </summary>
-internal static class RenderMissionBareLoop
+internal sealed class RenderMissionBareLoop : IDisposable
 {
     private const string VertexShader = """
         #version 330
@@ -64,45 +64,51 @@ internal static class RenderMissionBareLoop
         }
         """;
 
-    /// <summary>Returns the median frame time in milliseconds; saves a screenshot after the warm-up when asked.</summary>
-    public static double Run(string? screenshot)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(RenderBench.Width, RenderBench.Height, "render bench: bare mission");
-        Raylib.SetTargetFPS(0);
-        MissionSnapshot snapshot;
-        using (var host = RenderMission.Settled())
-        {
-            snapshot = MissionSnapshot.Take(host.World, RenderBench.Width, RenderBench.Height);
-        }
+    private readonly MissionSnapshot snapshot;
+    private readonly Shader shader;
+    private readonly Material material;
+    private readonly Mesh[] world;
+    private readonly Mesh[] unlit;
+    private readonly Mesh[] viewModel;
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly Uniforms uniforms;
+    private readonly Camera3D camera;
+    private readonly Camera3D gunCamera;
+    private readonly Vector3 eye;
+    private readonly int horizon;
+    private readonly Vector4[] lamps = new Vector4[4];
+    private readonly Vector3[] lampColors = new Vector3[4];
+    private readonly Color fog;
+    private readonly Color skyTop;
+    private readonly Color skyHorizon;
 
-        Console.Error.WriteLine(FormattableString.Invariant($"bare: {snapshot.VertexCount} vertices in {snapshot.World.Count + snapshot.Unlit.Count + snapshot.ViewModel.Count} meshes"));
-        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        var material = Raylib.LoadMaterialDefault();
+    private RenderMissionBareLoop(MissionSnapshot snapshot)
+    {
+        this.snapshot = snapshot;
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        var world = Upload(snapshot.World);
-        var unlit = Upload(snapshot.Unlit);
-        var viewModel = Upload(snapshot.ViewModel);
+        world = Upload(snapshot.World);
+        unlit = Upload(snapshot.Unlit);
+        viewModel = Upload(snapshot.ViewModel);
         var fontPath = FontLocator.Find(out var fontProblem);
-        var font = fontPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontPath, 64, null, 0);
+        ownsFont = fontPath is not null;
+        font = fontPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontPath, 64, null, 0);
         if (fontPath is null)
         {
             Console.Error.WriteLine("bare: " + fontProblem);
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var environment = snapshot.Environment;
         var forward = GpuSpace.Direction(Vector3.Transform(Vector3.UnitZ, snapshot.Rotation));
         var up = GpuSpace.Direction(Vector3.Transform(Vector3.UnitY, snapshot.Rotation));
-        var eye = GpuSpace.Point(snapshot.Position);
-        var camera = new Camera3D(eye, eye + forward, up, snapshot.FieldOfView, CameraProjection.Perspective);
-        var gunCamera = camera with { FovY = snapshot.ViewModelFieldOfView };
+        eye = GpuSpace.Point(snapshot.Position);
+        camera = new Camera3D(eye, eye + forward, up, snapshot.FieldOfView, CameraProjection.Perspective);
+        gunCamera = camera with { FovY = snapshot.ViewModelFieldOfView };
         var level = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-6f));
-        var horizon = (int)Math.Clamp(Raylib.GetWorldToScreen(eye + (level * 1000f), camera).Y, 0f, RenderBench.Height);
-        var uniforms = new Uniforms(shader);
-        var lamps = new Vector4[4];
-        var lampColors = new Vector3[4];
+        horizon = (int)Math.Clamp(Raylib.GetWorldToScreen(eye + (level * 1000f), camera).Y, 0f, RenderBench.Height);
+        uniforms = new Uniforms(shader);
         for (var i = 0; i < lamps.Length; i++)
         {
             lamps[i] = new Vector4(0f, -10000f, 0f, 1f);
@@ -115,61 +121,98 @@ internal static class RenderMissionBareLoop
             lampColors[i] = Rgb(light.Color) * light.Intensity;
         }
 
-        var fog = VertexColor.ToRaylib(environment.FogColor);
-        var skyTop = VertexColor.ToRaylib(environment.SkyTop);
-        var skyHorizon = VertexColor.ToRaylib(environment.SkyHorizon);
+        fog = VertexColor.ToRaylib(snapshot.Environment.FogColor);
+        skyTop = VertexColor.ToRaylib(snapshot.Environment.SkyTop);
+        skyHorizon = VertexColor.ToRaylib(snapshot.Environment.SkyHorizon);
+    }
+
+    /// <summary>Opens the window, settles the mission headless, takes it apart and uploads it.</summary>
+    public static RenderMissionBareLoop Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(RenderBench.Width, RenderBench.Height, "render bench: bare mission");
+        Raylib.SetTargetFPS(0);
+        MissionSnapshot snapshot;
+        using (var host = RenderMission.Settled())
+        {
+            snapshot = MissionSnapshot.Take(host.World, RenderBench.Width, RenderBench.Height);
+        }
+
+        Console.Error.WriteLine(FormattableString.Invariant($"bare: {snapshot.VertexCount} vertices in {snapshot.World.Count + snapshot.Unlit.Count + snapshot.ViewModel.Count} meshes"));
+        return new RenderMissionBareLoop(snapshot);
+    }
+
+    /// <summary>Returns the median frame time in milliseconds; saves a screenshot after the warm-up when asked.</summary>
+    public static double Run(string? screenshot)
+    {
+        using var loop = Open();
         var clock = new FrameClock();
         var shotTaken = screenshot is null;
         while (clock.Running)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(fog);
-            Raylib.DrawRectangleGradientV(0, 0, RenderBench.Width, horizon, skyTop, skyHorizon);
-            Rlgl.SetClipPlanes(snapshot.Near, snapshot.Far);
-            Raylib.BeginMode3D(camera);
-            uniforms.Set(environment, eye, lamps, lampColors);
-            uniforms.SetLit(shader, true);
-            DrawAll(world, material);
-            uniforms.SetLit(shader, false);
-            DrawAll(unlit, material);
-            uniforms.SetLit(shader, true);
-            Raylib.EndMode3D();
-            if (viewModel.Length > 0)
-            {
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                Rlgl.SetClipPlanes(Math.Min(snapshot.Near, 0.01f), snapshot.Far);
-                Raylib.BeginMode3D(gunCamera);
-                DrawAll(viewModel, material);
-                Raylib.EndMode3D();
-            }
-
-            DrawUi(snapshot.Ui, font);
-            if (clock.Warm && !shotTaken)
-            {
-                RenderBench.SaveShot(screenshot!);
-                shotTaken = true;
-            }
-
-            Raylib.EndDrawing();
+            var shot = clock.Warm && !shotTaken ? screenshot : null;
+            shotTaken |= shot is not null;
+            loop.DrawFrame(shot);
             clock.FrameEnded();
         }
 
         Console.Error.WriteLine($"bare: {clock.WarmUpFrames} warm-up frames");
-        foreach (var mesh in world.Concat(unlit).Concat(viewModel))
+        return clock.MedianMilliseconds();
+    }
+
+    /// <summary>One frame, begun and shown; the picture is saved before it is shown when a path is given.</summary>
+    public void DrawFrame(string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(fog);
+        Raylib.DrawRectangleGradientV(0, 0, RenderBench.Width, horizon, skyTop, skyHorizon);
+        Rlgl.SetClipPlanes(snapshot.Near, snapshot.Far);
+        Raylib.BeginMode3D(camera);
+        uniforms.Set(snapshot.Environment, eye, lamps, lampColors);
+        uniforms.SetLit(true);
+        DrawAll(world, material);
+        uniforms.SetLit(false);
+        DrawAll(unlit, material);
+        uniforms.SetLit(true);
+        Raylib.EndMode3D();
+        if (viewModel.Length > 0)
         {
-            Raylib.UnloadMesh(mesh);
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.SetClipPlanes(Math.Min(snapshot.Near, 0.01f), snapshot.Far);
+            Raylib.BeginMode3D(gunCamera);
+            DrawAll(viewModel, material);
+            Raylib.EndMode3D();
         }
 
-        if (fontPath is not null)
+        DrawUi(snapshot.Ui, font);
+        if (screenshot is not null)
+        {
+            RenderBench.SaveShot(screenshot);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var meshes in new[] { world, unlit, viewModel })
+        {
+            foreach (var mesh in meshes)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+
+        if (ownsFont)
         {
             Raylib.UnloadFont(font);
         }
 
         Raylib.UnloadMaterial(material);
         Raylib.CloseWindow();
-        return clock.MedianMilliseconds();
     }
 
     private static Mesh[] Upload(List<MeshBuffer> buffers)
@@ -250,6 +293,6 @@ internal static class RenderMissionBareLoop
             Raylib.SetShaderValueV<Vector3>(shader, lampColors, lampColorValues, ShaderUniformDataType.Vec3, 4);
         }
 
-        public void SetLit(Shader target, bool value) => Raylib.SetShaderValue(target, lit, value ? 1f : 0f, ShaderUniformDataType.Float);
+        public void SetLit(bool value) => Raylib.SetShaderValue(shader, lit, value ? 1f : 0f, ShaderUniformDataType.Float);
     }
 }
