@@ -18,6 +18,7 @@ internal static class RenderBench
     public const double StartupRatioGoal = 1.5;
     private const int FramePairs = 16;
     private const int StartupPairs = 20;
+    private const int PacingRuns = 3;
 
     public static int Run(string[] args)
     {
@@ -64,9 +65,7 @@ internal static class RenderBench
     private static int Compare(string? screenshots)
     {
         var frames = Frames(screenshots);
-        var pacingRatio = ChildRun("pacing", out var pacingLines) == 0 ? Figure(pacingLines, "pacing-ratio: ") : null;
-        // No goal of its own: the same measure of the bare loop shows how much of a miss is the machine's.
-        ChildRun("pacing-bare", out _);
+        var pacingRatio = Pacing();
         var loadsMet = ChildRun("loads", out _) == 0;
         var startup = Startup();
         var met = true;
@@ -76,6 +75,37 @@ internal static class RenderBench
         met &= loadsMet;
         met &= Verdict("startup-ratio", startup?.Ratio, StartupRatioGoal);
         return met ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Our fight's pacing run by run, alternated with the bare loop's pacing of the frozen mission, which has no
+    /// goal of its own: it shows how much of the percentile is the machine's. One burst of another program's work
+    /// can spoil a run's percentile, so the median of the runs' ratios is judged.
+    /// </summary>
+    private static double? Pacing()
+    {
+        var ours = new double[PacingRuns];
+        var bare = new double[PacingRuns];
+        for (var run = 0; run < PacingRuns; run++)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var oursNow = (run + side) % 2 == 0;
+                var exit = ChildRun(oursNow ? "pacing" : "pacing-bare", out var lines);
+                if (exit != 0 || Figure(lines, oursNow ? "pacing-ratio: " : "pacing-bare-ratio: ") is not { } ratio)
+                {
+                    return null;
+                }
+
+                (oursNow ? ours : bare)[run] = ratio;
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"pacing-bare-ratio: {Median(bare):F3} (median of {PacingRuns} runs: {string.Join(", ", bare.Select(r => r.ToString("F3", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"pacing-ratio: {Median(ours):F3} (median of {PacingRuns} runs: {string.Join(", ", ours.Select(r => r.ToString("F3", CultureInfo.InvariantCulture)))})"));
+        return Median(ours);
     }
 
     private static bool Verdict(string name, double? value, double goal)
