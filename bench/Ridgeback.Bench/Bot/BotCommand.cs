@@ -36,6 +36,9 @@ internal static class BotCommand
         string? offTheRecord = null;
         using (var host = new HeadlessHost(RidgebackGame.Definition, options.Seed))
         {
+            // As the program does. Without a file the log holds every line for one to come, up to ten thousand,
+            // which the heap after each round would show as growth.
+            host.Log.AttachToDataFolder(host.DataFolder);
             InputRecorder? recorder;
             try
             {
