@@ -100,6 +100,23 @@ public sealed class DamagedDataFileTests
         }
     }
 
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void Without_prefs_json_a_backup_that_cannot_be_opened_outlives_two_starts_and_quits()
+    {
+        using var folder = new TempFolder();
+        var backup = folder.File(PreferencesStore.FileName + PreferencesStore.BackupSuffix);
+        File.WriteAllText(backup, PrefsBackup);
+
+        // Two rounds, since only the second save of a fresh prefs.json would rename the first over the backup.
+        var first = RunWithoutPermission(DataFileRound.Prefs, folder.Path, backup);
+        RunWithoutPermission(DataFileRound.Prefs, folder.Path, backup);
+
+        Assert.Equal("Coins=0 Unlock=0", first.Read);
+        Assert.Contains(first.Log, line => line.Contains("cannot be opened", StringComparison.Ordinal));
+        Assert.Equal(PrefsBackup, File.ReadAllText(backup));
+    }
+
     /// <summary>
     /// The round with the file's read permission taken away. Root reads every file whatever its mode, so when
     /// the tests run as root the round runs in a process of its own as the unprivileged user nobody.
