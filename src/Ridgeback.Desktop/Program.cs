@@ -13,6 +13,7 @@ internal static class Program
         StartupWarmUp.Begin();
         // The development yard rides along at build numbers far from the game's, reachable with --scene.
         var game = RidgebackGame.Definition.WithExtraScenes(DevelopmentScenes.All);
+        var content = ContentCheckJob.Start(game);
         var outcome = Startup.CommandLine.Parse(game, args, Console.Out, Console.Error);
         if (outcome.Options is not { } options)
         {
@@ -39,6 +40,6 @@ internal static class Program
         }
 
         using var plan = LaunchPlan.Prepare(game, options, Console.Error);
-        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display).Run();
+        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display, content).Run();
     }
 }

@@ -10,9 +10,10 @@ namespace Ridgeback.Desktop.Hosting;
 /// <summary>
 /// One run of the program around one world: the settings are read and the world and its first scene made, then the
 /// window opens and the renderer, the sound and the frame loop run until a quit, and whatever ended the run, the
-/// preferences and settings are saved.
+/// preferences and settings are saved. Game data that fails its check ends the run as soon as the window is up,
+/// with status 2 and each problem on the error stream and in the log.
 /// </summary>
-internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display)
+internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display, ContentCheckJob content)
 {
     public int Run()
     {
@@ -39,10 +40,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         session.Settings.Log = world.Log;
         world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         using var signals = new QuitSignals();
+        var badData = false;
         try
         {
             world.LoadSceneNow(plan.StartScene);
-            RunWindow(session, settingsLog, signals);
+            badData = !RunWindow(session, settingsLog, signals);
         }
         finally
         {
@@ -50,6 +52,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
             plan.Dispose();
             world.Preferences.Save();
             session.SaveSettings();
+        }
+
+        if (badData)
+        {
+            return CommandLineOutcome.UsageError;
         }
 
         world.Log.Write(signals.Requested ? $"ridgeback: {signals.Signal} received; quit in order" : "ridgeback: quit in order");
@@ -65,7 +72,8 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         }
     }
 
-    private void RunWindow(DesktopSession session, Log settingsLog, QuitSignals signals)
+    /// <summary>Runs the window until a quit; false, without a frame, when the game's data failed its check.</summary>
+    private bool RunWindow(DesktopSession session, Log settingsLog, QuitSignals signals)
     {
         var world = session.World;
         var settings = session.Settings;
@@ -74,6 +82,17 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);
+        if (content.Problems() is { Count: > 0 } problems)
+        {
+            foreach (var problem in problems)
+            {
+                world.Log.Write($"ridgeback: bad game data: {problem}");
+                Console.Error.WriteLine($"ridgeback: bad game data: {problem}");
+            }
+
+            return false;
+        }
+
         using var sound = SoundOutput.Open(world.Log);
         sound.ApplyVolume(settings, plan.Options.Mute);
         using var voices = new RaylibVoices(sound);
@@ -93,6 +112,8 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         {
             world.SceneLoaded -= renderer.SceneLoaded;
         }
+
+        return true;
     }
 
     /// <summary>Moves the lines of a log kept apart into the world's, once; the second call finds it empty.</summary>
