@@ -38,7 +38,7 @@ internal sealed class FrameLoop
         this.renderer = renderer;
         this.mirror = mirror;
         presenter = new FramePresenter(renderer);
-        sink = new InputSink(world.Input, session.Plan.Recorder);
+        sink = new InputSink(world.Input, session.Plan.Recorder, session.Application.SetFocus);
         live = new LiveSettings(session.Settings, renderer, sound, mirror, session.Application, session.Plan.Options.Mute, world.Log);
         stepper = new FixedStepper(world.Time.FixedStep);
         events = new WindowEvents(session, window, sound, sink);
@@ -71,6 +71,11 @@ internal sealed class FrameLoop
             if (frames == 1)
             {
                 FirstFramePresented();
+            }
+
+            if (session.Content.FoundProblems(world.Log, Console.Error))
+            {
+                break;
             }
 
             if (exitRules.EndAfter(frames, steps) is { } reason)
@@ -131,6 +136,7 @@ internal sealed class FrameLoop
     private void FirstFramePresented()
     {
         world.Log.Write("window: first frame presented");
+        session.Content.Begin();
         // Left by runs that crashed; nothing waits for them, so they go once the player has a picture.
         foreach (var problem in NativeCaptureFolder.RemoveStale(Path.GetTempPath(), NativeCaptureFolder.IsRunning))
         {
