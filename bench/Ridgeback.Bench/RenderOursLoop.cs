@@ -56,6 +56,7 @@ internal static class RenderOursLoop
             Console.Error.WriteLine($"ours: {renderer.StaticVertexCount} static vertices in {renderer.StaticMeshCount} meshes");
             long allocatedBefore = 0;
             long stepBytes = 0;
+            long shotBytes = 0;
             var shotTaken = screenshot is null;
             while (clock.Running)
             {
@@ -78,11 +79,14 @@ internal static class RenderOursLoop
 
                 if (warm && !shotTaken)
                 {
+                    // The picture's encoding allocates; that is the bench's doing, not the renderer's.
+                    var beforeShot = GC.GetAllocatedBytesForCurrentThread();
                     if (!presenter.PresentWithScreenshot(world, screenshot!, out var problem))
                     {
                         Console.Error.WriteLine("screenshot: " + problem);
                     }
 
+                    shotBytes = GC.GetAllocatedBytesForCurrentThread() - beforeShot;
                     shotTaken = true;
                 }
                 else
@@ -93,7 +97,7 @@ internal static class RenderOursLoop
                 clock.FrameEnded();
             }
 
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)FrameClock.MeasuredFrames;
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - shotBytes) / (double)FrameClock.MeasuredFrames;
             var perStep = stepBytes / (double)FrameClock.MeasuredFrames;
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"ours: {clock.WarmUpFrames} warm-up frames; {perFrame - perStep:F1} bytes allocated a frame by the renderer, {perStep:F1} by the world step"));
