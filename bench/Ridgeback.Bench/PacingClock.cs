@@ -14,7 +14,7 @@ internal sealed class PacingClock
     public static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
 
     /// <summary>Room for the measured span at any rate this machine can draw.</summary>
-    private const int MaxFrames = 200_000;
+    public const int MaxFrames = 200_000;
 
     private readonly double[] frames = new double[MaxFrames];
     private readonly Stopwatch clock = Stopwatch.StartNew();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Ridgeback.Desktop.Rendering;
 using Ridgeback.Engine.Core;
 
@@ -33,6 +35,8 @@ internal static class RenderPacing
             var shots = 0;
             long stepBytes = 0;
             var wasMeasuring = false;
+            var stepTimes = new double[PacingClock.MaxFrames];
+            var measuredSteps = 0;
             while (true)
             {
                 clock.FrameStarted();
@@ -49,6 +53,7 @@ internal static class RenderPacing
 
                 var steps = stepper.StepsFor(clock.Elapsed);
                 var beforeSteps = GC.GetAllocatedBytesForCurrentThread();
+                var stepStart = Stopwatch.GetTimestamp();
                 for (var i = 0; i < steps; i++)
                 {
                     fight.Step();
@@ -57,6 +62,10 @@ internal static class RenderPacing
                 if (wasMeasuring)
                 {
                     stepBytes += GC.GetAllocatedBytesForCurrentThread() - beforeSteps;
+                    if (measuredSteps < stepTimes.Length)
+                    {
+                        stepTimes[measuredSteps++] = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+                    }
                 }
 
                 presenter.Present(world);
@@ -65,6 +74,11 @@ internal static class RenderPacing
             world.SceneLoaded -= renderer.SceneLoaded;
             shots = fight.EnemyShots + fight.PlayerShots - shots;
             clock.Report("pacing", $"the {world.ActiveSceneName} fight, {shots} shots fired", stepBytes);
+            // How much of a frame's time, and of its spread, is the game's steps rather than the drawing.
+            var sortedSteps = stepTimes.AsSpan(0, measuredSteps).ToArray();
+            Array.Sort(sortedSteps);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"pacing-steps-ms: median {RenderBench.Median(sortedSteps):F3}, p99 {sortedSteps[Math.Max(0, (int)Math.Ceiling(sortedSteps.Length * 0.99) - 1)]:F3}, worst {sortedSteps[^1]:F3} a frame"));
         }
 
         Raylib_cs.Raylib.CloseWindow();
