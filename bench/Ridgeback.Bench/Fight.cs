@@ -21,10 +21,17 @@ internal sealed class Fight
     private readonly PlayerWeapons weapons;
     private readonly Entity eye;
     private readonly float perLook;
+    private readonly bool tapTrigger;
+    private long steps;
 
-    public Fight(HeadlessHost host)
+    /// <param name="tapTrigger">
+    /// Press and release the trigger every few steps instead of holding it: a semi-automatic weapon (the pistol a
+    /// mission starts with) fires once a press.
+    /// </param>
+    public Fight(HeadlessHost host, bool tapTrigger = false)
     {
         this.host = host;
+        this.tapTrigger = tapTrigger;
         var world = host.World;
         world.FindAll(enemies);
         player = world.FindFirst<ShooterPlayer>()!;
@@ -84,7 +91,7 @@ internal sealed class Fight
             host.Input.AddLook(new Vector2(yaw, pitch) / perLook);
         }
 
-        host.Input.SetButton(ShooterInputs.Fire, true);
+        host.Input.SetButton(ShooterInputs.Fire, !tapTrigger || steps++ % 8 < 4);
         host.World.Step();
     }
 }

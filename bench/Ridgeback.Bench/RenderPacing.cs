@@ -7,7 +7,7 @@ namespace Ridgeback.Bench;
 
 /// <summary>
 /// Frame pacing in a fight: the town mission's soldiers alerted and shooting at a player who is kept alive and
-/// shoots back, stepped on real time as the program's frame loop steps it and drawn by our renderer, vsync off.
+/// shoots back with the mission's pistol, stepped on real time as the program's frame loop steps it and drawn by our renderer, vsync off.
 /// After a warm-up of a span of time it records every frame's time over a span and prints the median, the 99th
 /// percentile, their ratio and the collections the runtime made meanwhile: a hitch (a collection, a first-use
 /// upload or compile) shows in the percentile long before it moves the median. The bare variant draws the bare
@@ -24,7 +24,7 @@ internal static class RenderPacing
         var world = host.World;
         // The level's soldiers are shown by the mission's first step; the fight looks for them after it.
         host.Step();
-        var fight = new Fight(host);
+        var fight = new Fight(host, tapTrigger: true);
         var stepper = new FixedStepper(world.Time.FixedStep);
         using (var renderer = new Renderer(new RendererSettings { ShowFps = false }))
         {
