@@ -15,13 +15,15 @@ internal static class Program
                 return FrameBench.Run();
             case "render":
                 return RenderBench.Run(rest);
+            case "soak":
+                return SoakCommand.Run(rest);
             case "bot":
                 return Bot.BotCommand.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot, soak");
                 return 2;
         }
     }
