@@ -115,7 +115,7 @@ internal static class SoakCommand
             if (now >= nextScreenshot)
             {
                 nextScreenshot += ScreenshotSeconds;
-                xdo.Hold(["F12"], 0.08);
+                xdo.Hold(["F12"], 0.2);
             }
 
             player.Act(now);

@@ -14,14 +14,18 @@ namespace Ridgeback.Bench;
 internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
 {
     // Seconds the player wanders the menus before heading for a mission, and plays a mission before leaving it.
-    private const double MenuMinSeconds = 8;
-    private const double MenuMaxSeconds = 25;
-    private const double MissionMinSeconds = 35;
-    private const double MissionMaxSeconds = 80;
+    private const double MenuMinSeconds = 5;
+    private const double MenuMaxSeconds = 15;
+    private const double MissionMinSeconds = 25;
+    private const double MissionMaxSeconds = 60;
 
     // How long a press that should change the screen is given to do so; the level selection's loading panel is
     // four seconds of it.
     private const double PressPatienceSeconds = 6;
+
+    // A key or button held for less than a frame or two is never seen: the window library reads state once a frame,
+    // and a mission under a software renderer may draw only a dozen frames a second.
+    private const double TapSeconds = 0.2;
 
     // Clicks land at least this far from the exit confirmation's Yes, in pixels.
     private const float YesMargin = 24;
@@ -117,7 +121,7 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         // advert. Esc closes any of them; on the menus it may also step back a screen, which the walk survives.
         if (triesOnScene % 3 == 2)
         {
-            xdo.Hold(["Escape"], 0.08);
+            xdo.Hold(["Escape"], TapSeconds);
             return;
         }
 
@@ -142,7 +146,7 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         }
         else
         {
-            xdo.Hold(["Escape"], 0.08);
+            xdo.Hold(["Escape"], TapSeconds);
         }
     }
 
@@ -158,8 +162,8 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         switch (triesOnScene % 3)
         {
             case 1:
-                xdo.Hold(["Escape"], 0.08);
-                Thread.Sleep(300);
+                xdo.Hold(["Escape"], TapSeconds);
+                Thread.Sleep(600);
                 Click(Layout.MissionHome[0].Center);
                 break;
             case 2:
@@ -191,7 +195,7 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         var roll = random.NextDouble();
         if (roll < 0.45)
         {
-            Click(RandomPoint(mainMenu), random.NextDouble() < 0.9 ? 1 : 3, Between(0.04, 0.15));
+            Click(RandomPoint(mainMenu), random.NextDouble() < 0.9 ? 1 : 3, Between(TapSeconds, 0.3));
         }
         else if (roll < 0.9)
         {
@@ -202,7 +206,7 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
             }
             while ((mainMenu && key == "Return") || (key == "Escape" && random.NextDouble() < 0.6));
 
-            xdo.Hold([key], Between(0.05, 0.15));
+            xdo.Hold([key], Between(TapSeconds, 0.3));
         }
         else
         {
@@ -225,7 +229,7 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         }
         else if (roll < 0.72)
         {
-            xdo.HoldButtonWhileSweeping(1, random.Next(-6, 7), random.Next(-3, 4), random.Next(2, 30), 0.03);
+            xdo.HoldButtonWhileSweeping(1, random.Next(-6, 7), random.Next(-3, 4), random.Next(7, 30), 0.03);
         }
         else if (roll < 0.77)
         {
@@ -233,16 +237,16 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         }
         else if (roll < 0.92)
         {
-            xdo.Hold([ActionKeys[random.Next(ActionKeys.Length)]], Between(0.06, 0.2));
+            xdo.Hold([ActionKeys[random.Next(ActionKeys.Length)]], Between(TapSeconds, 0.35));
         }
         else if (roll < 0.98)
         {
             // A panel may be up (paused, failed, complete): presses anywhere on it, as a player's would.
-            Click(RandomPoint(mainMenu: false), 1, Between(0.04, 0.12));
+            Click(RandomPoint(mainMenu: false), 1, Between(TapSeconds, 0.3));
         }
         else
         {
-            xdo.Hold(["Escape"], 0.08);
+            xdo.Hold(["Escape"], TapSeconds);
         }
     }
 
@@ -260,7 +264,7 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
         }
     }
 
-    private void Click(Vector2 point, int button = 1, double hold = 0.08) => xdo.Click(point.X, point.Y, button, hold);
+    private void Click(Vector2 point, int button = 1, double hold = TapSeconds) => xdo.Click(point.X, point.Y, button, hold);
 
     private double Between(double low, double high) => low + (random.NextDouble() * (high - low));
 }
