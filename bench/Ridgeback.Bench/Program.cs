@@ -17,13 +17,15 @@ internal static class Program
                 return RenderBench.Run(rest);
             case "soak":
                 return SoakCommand.Run(rest);
+            case "crash":
+                return CrashBench.Run(rest);
             case "bot":
                 return Bot.BotCommand.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot, soak");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot, crash, soak");
                 return 2;
         }
     }

@@ -2,6 +2,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Hosting;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Scenes;
+using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game;
@@ -36,6 +37,7 @@ public static class RidgebackGame
             ],
             InputActions = GameInputs.All,
             ApplyLaunchValues = Apply,
+            CheckContent = MapLoader.CheckShipped,
         };
     }
 

@@ -10,7 +10,7 @@ namespace Ridgeback.Desktop.Hosting;
 /// <summary>
 /// One run of the program around one world: the settings are read and the world and its first scene made, then the
 /// window opens and the renderer, the sound and the frame loop run until a quit, and whatever ended the run, the
-/// preferences and settings are saved.
+/// preferences and settings are saved. Game data that fails its check ends the run with status 2.
 /// </summary>
 internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display)
 {
@@ -50,6 +50,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
             plan.Dispose();
             world.Preferences.Save();
             session.SaveSettings();
+        }
+
+        if (session.Content.Failed)
+        {
+            return CommandLineOutcome.UsageError;
         }
 
         world.Log.Write(signals.Requested ? $"ridgeback: {signals.Signal} received; quit in order" : "ridgeback: quit in order");

@@ -17,6 +17,9 @@ internal sealed class DesktopSession(World world, DesktopApplication application
 
     public LaunchPlan Plan { get; } = plan;
 
+    /// <summary>The check of the game's data, begun once the first frame is up and watched by the frame loop.</summary>
+    public ContentCheckJob Content { get; } = new(plan.Game);
+
     public string DataFolder { get; } = dataFolder;
 
     public string SettingsPath => Path.Combine(DataFolder, SettingsFile.FileName);

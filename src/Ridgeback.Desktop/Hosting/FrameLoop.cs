@@ -73,6 +73,11 @@ internal sealed class FrameLoop
                 FirstFramePresented();
             }
 
+            if (session.Content.FoundProblems(world.Log, Console.Error))
+            {
+                break;
+            }
+
             if (exitRules.EndAfter(frames, steps) is { } reason)
             {
                 world.Log.Write(reason);
@@ -131,6 +136,7 @@ internal sealed class FrameLoop
     private void FirstFramePresented()
     {
         world.Log.Write("window: first frame presented");
+        session.Content.Begin();
         // Left by runs that crashed; nothing waits for them, so they go once the player has a picture.
         foreach (var problem in NativeCaptureFolder.RemoveStale(Path.GetTempPath(), NativeCaptureFolder.IsRunning))
         {

@@ -82,6 +82,12 @@ public sealed class DesktopSettings
 
     public LookSettings Look => new(MouseSensitivity, InvertY, GamepadDeadZone, StickLookSpeed);
 
+    /// <summary>
+    /// True when the file could not be opened, or not moved aside when damaged: the settings then live in memory
+    /// only, and the file stays as it is for a start that can read it.
+    /// </summary>
+    internal bool FileLeftAlone { get; set; }
+
     /// <summary>The file as it was read: keys this version does not know are written back untouched.</summary>
     internal JsonObject Document { get; set; } = [];
 

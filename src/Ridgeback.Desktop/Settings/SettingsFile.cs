@@ -48,9 +48,20 @@ public static class SettingsFile
             log.Write($"settings: {path} is missing; reading its backup {source}");
         }
 
-        if (!TryParse(source, out var root, out var problem))
+        var reading = TryParse(source, out var root, out var problem);
+        if (reading == FileReading.CannotOpen)
         {
-            log.Write($"settings: {source} cannot be read ({problem}); using the defaults{SetAside(source)}");
+            // Its content may be whole: kept under its name and never saved over, the player's settings come back
+            // at the first start that can read it.
+            settings.FileLeftAlone = true;
+            log.Write($"settings: {source} cannot be opened ({problem}); using the defaults, and it is left as it is: " +
+                      "nothing is saved over it until the game starts with it readable");
+            return settings;
+        }
+
+        if (reading == FileReading.Damaged)
+        {
+            log.Write($"settings: {source} cannot be read ({problem}); using the defaults{SetAside(source, settings)}");
             return settings;
         }
 
@@ -63,10 +74,18 @@ public static class SettingsFile
         return settings;
     }
 
-    /// <summary>Writes the settings through a temporary file, so a crash never leaves half a file.</summary>
+    /// <summary>
+    /// Writes the settings through a temporary file, so a crash never leaves half a file. Writes nothing for
+    /// settings whose file could not be opened or moved aside at the load (<see cref="DesktopSettings.FileLeftAlone"/>).
+    /// </summary>
     public static void Save(DesktopSettings settings, string path)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (settings.FileLeftAlone)
+        {
+            return;
+        }
+
         var root = (JsonObject)settings.Document.DeepClone();
         foreach (var setting in SettingsTable.All)
         {
@@ -76,12 +95,13 @@ public static class SettingsFile
         SafeFile.Write(path, root, static (stream, document) => JsonSerializer.Serialize(stream, document, Indented));
     }
 
-    private static bool TryParse(string path, out JsonObject root, out string problem)
+    private static FileReading TryParse(string path, out JsonObject root, out string problem)
     {
         root = [];
-        if (!SafeFile.TryReadUtf8(path, out var text, out problem))
+        var reading = SafeFile.ReadUtf8(path, out var text, out problem);
+        if (reading != FileReading.Read)
         {
-            return false;
+            return reading;
         }
 
         try
@@ -89,7 +109,7 @@ public static class SettingsFile
             if (JsonNode.Parse(text.Span, documentOptions: Strict) is JsonObject found)
             {
                 root = found;
-                return true;
+                return FileReading.Read;
             }
 
             problem = "the file does not hold a JSON object";
@@ -99,10 +119,10 @@ public static class SettingsFile
             problem = e.Message;
         }
 
-        return false;
+        return FileReading.Damaged;
     }
 
-    private static string SetAside(string path)
+    private static string SetAside(string path, DesktopSettings settings)
     {
         try
         {
@@ -110,7 +130,9 @@ public static class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"; it could not be moved aside ({e.Message}), so it will be overwritten at the next save";
+            // A save would rename the new file over it; where it is, someone may still recover it.
+            settings.FileLeftAlone = true;
+            return $"; it could not be moved aside ({e.Message}), so it is left as it is and nothing is saved over it";
         }
     }
 

@@ -37,6 +37,30 @@ public sealed class GameDefinition
     /// </summary>
     public Action<World, LaunchValues>? ApplyLaunchValues { get; init; }
 
+    /// <summary>
+    /// Reads and checks the game's data files before anything is built from them; each line it returns names the
+    /// file, the place in it and what is wrong. A host does not start a game whose data has a problem.
+    /// </summary>
+    public Func<IReadOnlyList<string>>? CheckContent { get; init; }
+
+    /// <summary>What <see cref="CheckContent"/> finds; a check that throws is itself the problem it reports.</summary>
+    public IReadOnlyList<string> ContentProblems()
+    {
+        if (CheckContent is not { } check)
+        {
+            return [];
+        }
+
+        try
+        {
+            return check();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return [$"the check of the game's data failed: {e.GetType().Name}: {e.Message}"];
+        }
+    }
+
     /// <summary>The same game with scenes of the host's own (development scenes) added to its build list.</summary>
     public GameDefinition WithExtraScenes(IReadOnlyList<SceneDef> extra)
     {
@@ -51,6 +75,7 @@ public sealed class GameDefinition
             LaunchOptions = LaunchOptions,
             InputActions = InputActions,
             ApplyLaunchValues = ApplyLaunchValues,
+            CheckContent = CheckContent,
         };
     }
 

@@ -58,6 +58,16 @@ public sealed class HeadlessHost : IDisposable
     {
         var game = Game ?? throw new InvalidOperationException("This host was not made for a game.");
         World.MakeCurrent();
+        var problems = game.ContentProblems();
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
+            {
+                World.Log.Write($"start-up: bad game data: {problem}");
+            }
+
+            return false;
+        }
         if (values is { Count: > 0 } && game.ApplyLaunchValues is { } apply)
         {
             apply(World, values);

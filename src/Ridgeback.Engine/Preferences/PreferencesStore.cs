@@ -37,6 +37,12 @@ public sealed class PreferencesStore
     /// <summary>The folder of prefs.json; null keeps everything in memory.</summary>
     public string? Folder { get; }
 
+    /// <summary>
+    /// True when a file holding progress could not be opened at the load: saves then write nothing, so that file is
+    /// never replaced before it can be read again. The load has logged which file and why.
+    /// </summary>
+    public bool SavesHeldBack { get; private set; }
+
     /// <summary>True when a write has not reached the disk yet (also after a failed save).</summary>
     public bool HasUnsavedChanges { get; private set; }
 
@@ -68,11 +74,11 @@ public sealed class PreferencesStore
 
     /// <summary>
     /// Writes the store to disk. A failure is logged and left for the next save to retry; it never throws, since
-    /// the game must go on whatever the disk does.
+    /// the game must go on whatever the disk does. Writes nothing while <see cref="SavesHeldBack"/>.
     /// </summary>
     public void Save()
     {
-        if (Folder is null || !HasUnsavedChanges)
+        if (Folder is null || !HasUnsavedChanges || SavesHeldBack)
         {
             return;
         }
@@ -120,25 +126,28 @@ public sealed class PreferencesStore
         {
             // A save swaps the files by renaming; a crash between the renames leaves only the backup, which
             // then holds the last saved progress.
-            if (File.Exists(BackupPath))
+            if (File.Exists(BackupPath) || Directory.Exists(BackupPath))
             {
-                if (TryRead(BackupPath, out var missingProblem))
-                {
-                    HasUnsavedChanges = true;
-                    Log.Write($"preferences: {FilePath} is missing; loaded the backup {BackupPath}");
-                }
-                else
-                {
-                    values.Clear();
-                    Log.Write($"preferences: {FilePath} is missing and the backup {BackupPath} cannot be read ({missingProblem}); starting empty");
-                }
+                Log.Write($"preferences: {FilePath} is missing; {FromBackup()}");
             }
 
             return;
         }
 
-        if (TryRead(FilePath, out var problem))
+        var reading = TryRead(FilePath, out var problem);
+        if (reading == FileReading.Read)
         {
+            return;
+        }
+
+        values.Clear();
+        if (reading == FileReading.CannotOpen)
+        {
+            // Its content may be whole: it stays under its name and nothing is saved over it, so that once it can
+            // be read again the next start has every bit of progress back.
+            HoldBackSaves();
+            Log.Write($"preferences: {FilePath} cannot be opened ({problem}); it is left as it is and nothing is saved over it " +
+                      $"until the game starts with it readable; {FromBackup()}");
             return;
         }
 
@@ -148,33 +157,54 @@ public sealed class PreferencesStore
             // prefs.json is gone now, so the next save must write one even if nothing else changes.
             HasUnsavedChanges = true;
         }
-
-        string outcome;
-        values.Clear();
-        if (!File.Exists(BackupPath))
-        {
-            outcome = "no backup, starting empty";
-        }
-        else if (TryRead(BackupPath, out var backupProblem))
-        {
-            outcome = $"loaded the backup {BackupPath}";
-            HasUnsavedChanges = true;
-        }
         else
         {
-            values.Clear();
-            outcome = $"the backup {BackupPath} cannot be read either ({backupProblem}), starting empty";
+            // Saving would rename the new file over it; kept where it is, someone may still recover it.
+            HoldBackSaves();
         }
 
-        Log.Write($"preferences: {FilePath} cannot be read ({problem}); {aside.Message}; {outcome}");
+        Log.Write($"preferences: {FilePath} cannot be read ({problem}); {aside.Message}; {FromBackup()}");
     }
 
-    /// <summary>Fills the store from a file; false with the reason when the file as a whole is unusable.</summary>
-    private bool TryRead(string path, out string problem)
+    /// <summary>Fills the store from the backup; says what came of it, for the line that explains the load.</summary>
+    private string FromBackup()
     {
-        if (!SafeFile.TryReadUtf8(path, out var json, out problem))
+        if (!File.Exists(BackupPath) && !Directory.Exists(BackupPath))
         {
-            return false;
+            return "no backup, starting empty";
+        }
+
+        var reading = TryRead(BackupPath, out var problem);
+        if (reading == FileReading.Read)
+        {
+            HasUnsavedChanges = true;
+            return $"loaded the backup {BackupPath}";
+        }
+
+        values.Clear();
+        if (reading == FileReading.CannotOpen)
+        {
+            // The second save would rename the first one over the backup.
+            HoldBackSaves();
+            return $"the backup {BackupPath} cannot be opened either ({problem}), starting empty and saving nothing over it";
+        }
+
+        return $"the backup {BackupPath} cannot be read either ({problem}), starting empty";
+    }
+
+    private void HoldBackSaves()
+    {
+        SavesHeldBack = true;
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>Fills the store from a file; anything but read, with the reason, when the file as a whole is unusable.</summary>
+    private FileReading TryRead(string path, out string problem)
+    {
+        var reading = SafeFile.ReadUtf8(path, out var json, out problem);
+        if (reading != FileReading.Read)
+        {
+            return reading;
         }
 
         try
@@ -184,7 +214,7 @@ public sealed class PreferencesStore
             if (root.ValueKind != JsonValueKind.Object)
             {
                 problem = $"expected a JSON object of names to whole numbers, found {Describe(root.ValueKind)}";
-                return false;
+                return FileReading.Damaged;
             }
 
             foreach (var property in root.EnumerateObject())
@@ -204,11 +234,11 @@ public sealed class PreferencesStore
         catch (JsonException e)
         {
             problem = $"bad JSON: {e.Message}";
-            return false;
+            return FileReading.Damaged;
         }
 
         problem = "";
-        return true;
+        return FileReading.Read;
     }
 
     private (bool Moved, string Message) MoveAside()

@@ -116,12 +116,20 @@ public static class SafeFile
     }
 
     /// <summary>
-    /// Reads a whole file as UTF-8 text without its byte order mark. False, with the reason, when it cannot be
-    /// read or holds bytes that are not UTF-8 (a file saved as Latin-1 by an editor, say), so the caller treats it
-    /// like any other damaged file rather than failing on it later.
+    /// Reads a whole file as UTF-8 text without its byte order mark. When that fails, the reason, and whether the
+    /// file is <see cref="FileReading.Damaged"/> (bytes that are not UTF-8, such as a file saved as Latin-1 by an
+    /// editor, or a folder in its place) or could not be opened at all (<see cref="FileReading.CannotOpen"/>).
     /// </summary>
-    public static bool TryReadUtf8(string path, out ReadOnlyMemory<byte> text, out string problem)
+    public static FileReading ReadUtf8(string path, out ReadOnlyMemory<byte> text, out string problem)
     {
+        text = default;
+        if (Directory.Exists(path))
+        {
+            // Opening a folder fails as if access were denied, which would send the player looking for the wrong fault.
+            problem = "a folder stands where the file belongs";
+            return FileReading.Damaged;
+        }
+
         byte[] bytes;
         try
         {
@@ -129,9 +137,8 @@ public static class SafeFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            text = default;
             problem = e.Message;
-            return false;
+            return FileReading.CannotOpen;
         }
 
         text = bytes;
@@ -144,11 +151,11 @@ public static class SafeFile
         {
             problem = $"not UTF-8 text: a bad byte at offset {FirstBadByte(text.Span)}";
             text = default;
-            return false;
+            return FileReading.Damaged;
         }
 
         problem = "";
-        return true;
+        return FileReading.Read;
     }
 
     private static int FirstBadByte(ReadOnlySpan<byte> bytes)

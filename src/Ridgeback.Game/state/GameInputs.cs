@@ -20,6 +20,9 @@ public static class GameInputs
     public const string PreviousWeapon = "PreviousWeapon";
     public const string Pause = "Pause";
 
+    /// <summary>Opens and closes the weapon selector's inventory display.</summary>
+    public const string Inventory = "Inventory";
+
     public static IReadOnlyList<InputAction> All { get; } =
     [
         new(Horizontal, true, ["Key:D", "-Key:A", "Key:Right", "-Key:Left", "PadAxis:LeftX"]) { Label = "Move right", NegativeLabel = "Move left" },
@@ -39,6 +42,7 @@ public static class GameInputs
         new(WeaponSlot(6), false, ["Key:6"]) { Label = "Weapon 6" },
         new(NextWeapon, false, ["Wheel:Down", "Pad:RightBumper"]) { Label = "Next weapon" },
         new(PreviousWeapon, false, ["Wheel:Up", "Pad:LeftBumper"]) { Label = "Previous weapon" },
+        new(Inventory, false, ["Key:I", "Pad:Y"]) { Label = "Inventory" },
         // Pause stays reachable however the player rebinds it.
         new(Pause, false, ["Key:Escape", "Pad:Start"], KeptBindings: ["Key:Escape", "Pad:Back"]) { Label = "Pause" },
     ];

@@ -49,6 +49,7 @@ public class GameDefinitionTests
             StartScene = 0,
             LaunchOptions = [new("speed", "", "N", 1, 2)],
             ApplyLaunchValues = (_, _) => applied++,
+            CheckContent = () => ["bad"],
         };
         var joined = game.WithExtraScenes([Second with { Index = 100 }]);
 
@@ -57,6 +58,7 @@ public class GameDefinitionTests
         Assert.Equal(game.InputActions.Count, joined.InputActions.Count);
         joined.ApplyLaunchValues!(null!, LaunchValues.None);
         Assert.Equal(1, applied);
+        Assert.Equal(["bad"], joined.ContentProblems());
     }
 
     [Fact]
@@ -90,6 +92,29 @@ public class GameDefinitionTests
             Assert.True(seen!.TryGet("speed", out var speed));
             Assert.Equal(4, speed);
             Assert.Equal("First", host.World.ActiveSceneName);
+        }
+    }
+
+    public static TheoryData<Func<IReadOnlyList<string>>, string[]> BadData => new()
+    {
+        { () => ["map.json: $.blocks[2].size: must be positive", "map.json: $.player: outside the map"], ["map.json: $.blocks[2].size: must be positive", "map.json: $.player: outside the map"] },
+        { () => throw new InvalidDataException("the archive is cut short"), ["the check of the game's data failed: InvalidDataException: the archive is cut short"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadData))]
+    public void The_headless_host_does_not_start_a_game_whose_data_fails_its_check_and_logs_each_problem(Func<IReadOnlyList<string>> check, string[] problems)
+    {
+        var game = new GameDefinition { Title = "T", Scenes = [First, Second], StartScene = 1, CheckContent = check };
+        using var host = new HeadlessHost(game);
+
+        Assert.False(host.Start());
+
+        Assert.Equal(-1, host.World.ActiveSceneIndex);
+        Assert.Equal(problems, game.ContentProblems());
+        foreach (var problem in problems)
+        {
+            Assert.Contains(host.World.Log.Lines, line => line.EndsWith("bad game data: " + problem, StringComparison.Ordinal));
         }
     }
 

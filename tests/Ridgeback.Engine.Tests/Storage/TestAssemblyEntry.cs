@@ -3,14 +3,16 @@ namespace Ridgeback.Engine.Tests.Storage;
 /// <summary>The test assembly run as a program, which the kill test does to get a process it may kill.</summary>
 internal static class TestAssemblyEntry
 {
+    public const string CrashChildCommand = "crash-child";
+
     public static int Main(string[] args)
     {
-        if (args is [SaveLoop.Command, var folder])
+        if (args is [CrashChildCommand, var folder])
         {
-            return SaveLoop.Run(folder);
+            return CrashChild.Run(folder);
         }
 
-        Console.Error.WriteLine($"This assembly holds tests; run it with dotnet test, or as '{SaveLoop.Command} FOLDER'.");
+        Console.Error.WriteLine($"This assembly holds tests; run it with dotnet test, or as '{CrashChildCommand} FOLDER'.");
         return 2;
     }
 }

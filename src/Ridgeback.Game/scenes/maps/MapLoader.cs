@@ -31,6 +31,28 @@ public static class MapLoader
     /// <summary>The map shipped under <paramref name="file"/>, read and checked on first use.</summary>
     public static MapData Shipped(string file) => Loaded.GetOrAdd(file, static name => Parse(name, ReadShipped(name)));
 
+    /// <summary>
+    /// Reads and checks every map the game ships, as start-up does, so a bad one stops the game before a player
+    /// gets to it; each problem names the file, the JSON path and the fault. The maps read stay loaded.
+    /// </summary>
+    public static IReadOnlyList<string> CheckShipped()
+    {
+        var problems = new List<string>();
+        foreach (var file in (string[])[Town, Hillside, Desert])
+        {
+            try
+            {
+                Shipped(file);
+            }
+            catch (MapFileException bad)
+            {
+                problems.Add(bad.Message);
+            }
+        }
+
+        return problems;
+    }
+
     /// <summary>Reads and checks one map; <paramref name="file"/> names it in any error.</summary>
     public static MapData Parse(string file, string json)
     {

@@ -10,7 +10,7 @@ namespace Ridgeback.Game.Scenes.Missions;
 /// <summary>
 /// The mission's pause from the keyboard and gamepad and on losing the window's focus, through the controller's
 /// own <see cref="MissionController.Pause"/> and <see cref="MissionController.Resume"/>; and the pointer,
-/// captured while the mission runs and free whenever a panel shows.
+/// captured while the mission runs and free whenever a panel or the inventory display shows.
 /// </summary>
 public sealed class MissionKeys : Component
 {
@@ -28,7 +28,11 @@ public sealed class MissionKeys : Component
     /// <summary>Opened from the pause panel; while it shows, Esc belongs to it.</summary>
     public OptionsPanel? Options { get; set; }
 
+    /// <summary>The weapon selector's display: while it shows, the pointer is free and Esc closes it.</summary>
+    public InventoryDisplay? Inventory { get; set; }
+
     private bool optionsWereOpen;
+    private bool fireHeldFromInventory;
 
     private bool Running => PausePanel is not { IsShown: true } && FailPanel is not { IsShown: true } && CompletePanel is not { IsShown: true };
 
@@ -47,9 +51,15 @@ public sealed class MissionKeys : Component
         var optionsOpen = Options is { IsOpen: true };
         var optionsHadIt = optionsOpen || optionsWereOpen;
         optionsWereOpen = optionsOpen;
+        var inventoryOpen = Inventory is { Entity.ActiveSelf: true };
         if (World.Input.GetButtonDown(GameInputs.Pause) && !optionsHadIt)
         {
-            if (PausePanel is { IsShown: true })
+            if (inventoryOpen)
+            {
+                Inventory!.Close();
+                inventoryOpen = false;
+            }
+            else if (PausePanel is { IsShown: true })
             {
                 controller.Resume();
             }
@@ -60,13 +70,24 @@ public sealed class MissionKeys : Component
         }
 
         var running = Running;
+        if (!running && inventoryOpen)
+        {
+            // A panel took the screen (paused, won or lost): the choice of weapon is over.
+            Inventory!.Close();
+            inventoryOpen = false;
+        }
+
         if (Weapons is { } weapons)
         {
             weapons.Holstered = !running;
+            // The weapon stays in hand, but a press on a card must not also fire it, nor the button still held
+            // when the card closed the display.
+            fireHeldFromInventory = inventoryOpen || (fireHeldFromInventory && World.Input.GetButton(GameInputs.Fire1));
+            weapons.AcceptsInput = !fireHeldFromInventory;
         }
 
         var application = World.Application;
-        var wanted = running ? PointerLockMode.Locked : PointerLockMode.None;
+        var wanted = running && !inventoryOpen ? PointerLockMode.Locked : PointerLockMode.None;
         if (application.PointerLock != wanted)
         {
             application.PointerLock = wanted;

@@ -20,7 +20,7 @@ namespace Ridgeback.Game.Scenes.Missions;
 public static class MissionPanels
 {
     public const string Goal = "Eliminate every enemy in the area.";
-    public const string Controls = "WASD move  ·  Mouse look  ·  Left click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 weapon  ·  Esc pause";
+    public const string Controls = "WASD move  ·  Mouse look  ·  Click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 or I weapons  ·  Esc pause";
 
     private static readonly Vector2 PanelSize = new(640f, 400f);
     private static readonly Vector2 ButtonSize = new(220f, 58f);

@@ -6,10 +6,12 @@ using Ridgeback.Engine.Mathematics;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Player;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.Scenes.Sounds;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Missions;
 
@@ -47,6 +49,13 @@ public static class MissionRig
             body.painflashtexture = PainFlash(scene);
         }
 
+        var inventory = InventoryLayout.Build(scene, player.Weapons);
+        if (player.Root.GetComponent<WeaponSelector>() is { } selector)
+        {
+            selector.InventoryDisplay = inventory.Entity;
+            selector.InventoryButton = GameInputs.Inventory;
+        }
+
         var keys = controller.Entity.AddComponent<MissionKeys>();
         keys.Controller = controller;
         keys.PausePanel = SceneFields.Get<Entity>(controller, "pausePanel");
@@ -54,6 +63,7 @@ public static class MissionRig
         keys.CompletePanel = SceneFields.Get<Entity>(controller, "completePanel");
         keys.Weapons = player.Weapons;
         keys.Options = options;
+        keys.Inventory = inventory;
         return controller;
     }
 

@@ -1,0 +1,38 @@
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Ui;
+using Ridgeback.Game.State;
+
+namespace Ridgeback.Game.Scenes.Missions;
+
+/// <summary>One weapon's card on the inventory display: the button, its ammunition line and the in-hand stripe.</summary>
+public sealed class InventoryCard(UiButton button, UiText status, UiText reserve, Entity stripe)
+{
+    private readonly CountText ammoCount = new();
+    private readonly CountText reserveCount = new(" spare");
+    private int shownState = -1;
+
+    public UiButton Button { get; } = button;
+
+    /// <summary>Shows what the card's weapon holds now; strings are only made when something changed.</summary>
+    public void Refresh(bool owned, bool inHand, int ammo, int reserveAmmo)
+    {
+        Button.Interactable = owned;
+        stripe.SetShown(inHand);
+        var state = owned ? 1 : 0;
+        if (state != shownState)
+        {
+            shownState = state;
+            if (!owned)
+            {
+                status.Text = "";
+                reserve.Text = "Not owned";
+            }
+        }
+
+        if (owned)
+        {
+            ammoCount.Write(status, ammo);
+            reserveCount.Write(reserve, reserveAmmo);
+        }
+    }
+}
