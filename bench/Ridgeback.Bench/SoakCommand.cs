@@ -68,7 +68,7 @@ internal static class SoakCommand
 
         var dataFolder = Path.Combine(root, "data-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataFolder);
-        var openerFolder = Path.Combine(root, "opener");
+        var openerFolder = dataFolder + "-opener";
         SoakProgram.WriteOpener(openerFolder);
         var runSeconds = options.Minutes * 60;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -125,6 +125,8 @@ internal static class SoakCommand
         var stillRunning = failures.Count == 0 && !program.HasExited;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {clock.Elapsed.TotalSeconds:0} s, {player.Gestures} gestures, {log.SceneLoads} scenes loaded ({log.MissionLoads} missions), {player.Walks} missions entered from the menus"));
+        var opened = Path.Combine(openerFolder, SoakProgram.OpenedFile);
+        Console.WriteLine($"soak: web pages the menus asked to open: {(File.Exists(opened) ? File.ReadAllLines(opened).Length : 0)}");
         foreach (var shot in log.Screenshots)
         {
             Console.WriteLine("soak: screenshot " + shot);

@@ -11,6 +11,9 @@ namespace Ridgeback.Bench;
 /// </summary>
 internal sealed partial class SoakProgram : IDisposable
 {
+    /// <summary>Where the stand-in opener writes the addresses it was given, beside itself.</summary>
+    public const string OpenedFile = "opened.txt";
+
     private const int SigTerm = 15;
     private const int KeptErrors = 20;
 
@@ -73,7 +76,7 @@ internal sealed partial class SoakProgram : IDisposable
     {
         Directory.CreateDirectory(folder);
         var opener = Path.Combine(folder, "xdg-open");
-        File.WriteAllText(opener, "#!/bin/sh\necho \"$1\" >> \"$(dirname \"$0\")/opened.txt\"\n");
+        File.WriteAllText(opener, $"#!/bin/sh\necho \"$1\" >> \"$(dirname \"$0\")/{OpenedFile}\"\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
