@@ -7,8 +7,9 @@ namespace Ridgeback.Bench;
 /// garbage collector and the driver's buffers make single samples jump by megabytes either way, but memory that is
 /// freed lets the peaks settle, while a leak raises every later peak. The peak of the quarter before half-way
 /// (start-up's own growth is over by then) is the reference; the peak of the last quarter may not exceed it by
-/// <see cref="AllowedGrowth"/>. One mission's map, models and sounds are tens of megabytes, and the second half
-/// of a soak loads several, so keeping even a small part of each would pass this bound.
+/// <see cref="AllowedGrowth"/>, about 9 MB of the 190 MB the program holds in a mission. Entering a mission from
+/// the menus adds about 24 MB (its map, models and sounds) and the second half of a ten-minute soak enters three
+/// or four, so keeping a third of each mission crosses the bound; a longer soak catches smaller leaks.
 /// </summary>
 internal static class SoakMemoryVerdict
 {
