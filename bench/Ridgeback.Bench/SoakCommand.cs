@@ -124,7 +124,7 @@ internal static class SoakCommand
         log.Poll();
         var stillRunning = failures.Count == 0 && !program.HasExited;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {clock.Elapsed.TotalSeconds:0} s, {player.Gestures} gestures, {log.SceneLoads} scenes loaded ({log.MissionLoads} missions), {player.Walks} missions entered from the menus"));
+            $"soak: {clock.Elapsed.TotalSeconds:0} s, {xdo.Gestures} gestures, {log.SceneLoads} scenes loaded ({log.MissionLoads} missions), {player.Walks} missions entered from the menus"));
         var opened = Path.Combine(openerFolder, SoakProgram.OpenedFile);
         Console.WriteLine($"soak: web pages the menus asked to open: {(File.Exists(opened) ? File.ReadAllLines(opened).Length : 0)}");
         foreach (var shot in log.Screenshots)

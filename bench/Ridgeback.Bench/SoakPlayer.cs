@@ -41,14 +41,11 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
     private int pressedOnScene = -1;
     private int triesOnScene;
     private int nextMode = 1;
-    private int gestures;
 
     public SoakLayout Layout { get; set; } = null!;
 
-    /// <summary>Walks into a mission, walks home from one.</summary>
+    /// <summary>Missions entered from another screen (a restart reloads the mission without counting).</summary>
     public int Walks { get; private set; }
-
-    public int Gestures => gestures;
 
     /// <summary>One gesture (a key held, a click, a sweep of the mouse), or a short wait while a screen changes.</summary>
     public void Act(double now)
@@ -66,7 +63,6 @@ internal sealed class SoakPlayer(SoakXdo xdo, SoakLog log, Random random)
             return;
         }
 
-        gestures++;
         if (SoakLog.IsMission(scene))
         {
             if (now >= leaveAt)

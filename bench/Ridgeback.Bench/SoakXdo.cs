@@ -12,6 +12,9 @@ internal sealed class SoakXdo(string window)
 {
     public string Window => window;
 
+    /// <summary>Gestures sent so far: keys held, clicks, pointer moves and sweeps.</summary>
+    public int Gestures { get; private set; }
+
     /// <summary>xdotool is on the path and answers.</summary>
     public static bool Available(out string? problem)
     {
@@ -84,14 +87,14 @@ internal sealed class SoakXdo(string window)
             args.Add(keys[i]);
         }
 
-        Must(args);
+        Gesture(args);
     }
 
     /// <summary>Moves the pointer to a point of the window, then presses and releases a button there.</summary>
     public void Click(float x, float y, int button, double holdSeconds) =>
-        Must(["mousemove", "--window", window, Pixel(x), Pixel(y), "mousedown", Button(button), "sleep", Seconds(holdSeconds), "mouseup", Button(button)]);
+        Gesture(["mousemove", "--window", window, Pixel(x), Pixel(y), "mousedown", Button(button), "sleep", Seconds(holdSeconds), "mouseup", Button(button)]);
 
-    public void MoveTo(float x, float y) => Must(["mousemove", "--window", window, Pixel(x), Pixel(y)]);
+    public void MoveTo(float x, float y) => Gesture(["mousemove", "--window", window, Pixel(x), Pixel(y)]);
 
     /// <summary>Moves the pointer by steps, a pause after each, as a hand sweeping the mouse does.</summary>
     public void Sweep(int dx, int dy, int steps, double pauseSeconds)
@@ -102,7 +105,7 @@ internal sealed class SoakXdo(string window)
             args.AddRange(["mousemove_relative", "--", Pixel(dx), Pixel(dy), "sleep", Seconds(pauseSeconds)]);
         }
 
-        Must(args);
+        Gesture(args);
     }
 
     /// <summary>Holds a button down while the pointer sweeps: automatic fire while aiming.</summary>
@@ -115,7 +118,7 @@ internal sealed class SoakXdo(string window)
         }
 
         args.AddRange(["mouseup", Button(button)]);
-        Must(args);
+        Gesture(args);
     }
 
     private static string Seconds(double seconds) => seconds.ToString("0.###", CultureInfo.InvariantCulture);
@@ -123,6 +126,12 @@ internal sealed class SoakXdo(string window)
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
     private static string Button(int button) => button.ToString(CultureInfo.InvariantCulture);
+
+    private void Gesture(IReadOnlyList<string> args)
+    {
+        Gestures++;
+        Must(args);
+    }
 
     private static string Must(IReadOnlyList<string> args)
     {
