@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ridgeback.Bench.Bot;
 
 /// <summary>What the bot was asked to play: every level of every mode, or one level of one mode.</summary>
-internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds, bool Verbose, int Seed, int Rounds = 1)
+internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds, bool Verbose, int Seed, int Rounds = 1, string? Record = null)
 {
     public const int Modes = 3;
     public const int LevelsPerMode = 15;
@@ -12,7 +12,7 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
     /// <summary>The headless host's own seed, so a plain run plays the same as the tests' worlds.</summary>
     public const int DefaultSeed = 12345;
 
-    public const string Usage = "usage: Ridgeback.Bench bot --all | --mode M --level N (M 1 to 3, N 1 to 15) [--time-limit S] [--seed K] [--rounds R] [--verbose]";
+    public const string Usage = "usage: Ridgeback.Bench bot --all | --mode M --level N (M 1 to 3, N 1 to 15) [--time-limit S] [--seed K] [--rounds R] [--record FILE] [--verbose]";
 
     public bool All => Mode is null;
 
@@ -26,6 +26,7 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
         var verbose = false;
         var seed = DefaultSeed;
         var rounds = 1;
+        string? record = null;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -68,6 +69,15 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
 
                     level = n;
                     break;
+                case "--record":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "bot: --record takes the file to write the inputs to";
+                        return null;
+                    }
+
+                    record = args[++i];
+                    break;
                 case "--time-limit":
                     if (i + 1 >= args.Count || !float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out limit) ||
                         !float.IsFinite(limit) || limit <= 0f)
@@ -90,7 +100,14 @@ internal sealed record BotOptions(int? Mode, int? Level, float TimeLimitSeconds,
             return null;
         }
 
-        return new BotOptions(mode, level, limit, verbose, seed, rounds);
+        if (record is not null && level > 1)
+        {
+            // The level before's unlock is written straight into the store, which no recorded input repeats.
+            error = "bot: --record plays from a fresh installation: give --all or --level 1";
+            return null;
+        }
+
+        return new BotOptions(mode, level, limit, verbose, seed, rounds, record);
     }
 
     private static bool Number(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)

@@ -38,7 +38,7 @@ internal sealed class FrameLoop
         this.renderer = renderer;
         this.mirror = mirror;
         presenter = new FramePresenter(renderer);
-        sink = new InputSink(world.Input, session.Plan.Recorder);
+        sink = new InputSink(world.Input, session.Plan.Recorder, session.Application.SetFocus);
         live = new LiveSettings(session.Settings, renderer, sound, mirror, session.Application, session.Plan.Options.Mute, world.Log);
         stepper = new FixedStepper(world.Time.FixedStep);
         events = new WindowEvents(session, window, sound, sink);

@@ -35,7 +35,9 @@ internal sealed class WindowEvents(DesktopSession session, GameWindow window, So
     private void ChangeFocus(bool focused)
     {
         Focused = focused;
-        if (!focused)
+        // A replay's game hears of focus only from its recording; the window's own focus just mutes and slows it.
+        var replaying = session.Plan.Replay is not null;
+        if (!focused && !replaying)
         {
             // Keys released while another window has the focus would otherwise stay held.
             sink.ReleaseAll();
@@ -45,6 +47,9 @@ internal sealed class WindowEvents(DesktopSession session, GameWindow window, So
         sound.ApplyVolume(session.Settings, session.Plan.Options.Mute);
         window.CapFrameRate(focused);
         session.World.Log.Write(focused ? "window: focus gained" : "window: focus lost");
-        session.Application.SetFocus(focused);
+        if (!replaying)
+        {
+            sink.SetFocus(focused);
+        }
     }
 }

@@ -20,4 +20,7 @@ public interface IInputSink
     void SetTouchInUse(bool inUse);
 
     void ReleaseAll();
+
+    /// <summary>The window gained or lost the keyboard focus, which the game answers (a mission pauses).</summary>
+    void SetFocus(bool focused);
 }

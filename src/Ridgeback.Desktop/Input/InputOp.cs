@@ -19,6 +19,7 @@ public readonly record struct InputOp(InputOpKind Kind, string Name, float X, fl
             case InputOpKind.Screen: sink.SetScreenSize(new Vector2(X, Y)); break;
             case InputOpKind.Touch: sink.SetTouchInUse(Flag); break;
             case InputOpKind.Release: sink.ReleaseAll(); break;
+            case InputOpKind.Focus: sink.SetFocus(Flag); break;
         }
     }
 
@@ -32,6 +33,7 @@ public readonly record struct InputOp(InputOpKind Kind, string Name, float X, fl
         InputOpKind.Pointer => $"pointer {F(X)} {F(Y)} {B(Flag)}",
         InputOpKind.Screen => $"screen {F(X)} {F(Y)}",
         InputOpKind.Touch => $"touch {B(Flag)}",
+        InputOpKind.Focus => $"focus {B(Flag)}",
         _ => "release",
     };
 
@@ -62,6 +64,9 @@ public readonly record struct InputOp(InputOpKind Kind, string Name, float X, fl
                 return true;
             case "touch" when parts.Length == 2 && parts[1] is "0" or "1":
                 op = new InputOp(InputOpKind.Touch, "", 0, 0, parts[1] == "1");
+                return true;
+            case "focus" when parts.Length == 2 && parts[1] is "0" or "1":
+                op = new InputOp(InputOpKind.Focus, "", 0, 0, parts[1] == "1");
                 return true;
             case "release" when parts.Length == 1:
                 op = new InputOp(InputOpKind.Release, "", 0, 0, false);

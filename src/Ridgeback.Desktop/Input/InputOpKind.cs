@@ -11,4 +11,5 @@ public enum InputOpKind
     Screen,
     Touch,
     Release,
+    Focus,
 }

@@ -11,17 +11,23 @@ namespace Ridgeback.Desktop.Input;
 public sealed class InputSink : IInputSink
 {
     private readonly InputState input;
+    private readonly Action<bool>? focusChanged;
     private readonly Dictionary<string, float> lastAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> lastButtons = new(StringComparer.Ordinal);
     private Vector2 lastPointer = new(float.NaN);
     private bool lastPointerHeld;
     private Vector2 lastScreen = new(float.NaN);
     private bool? lastTouch;
+    private bool lastFocus = true;
 
-    public InputSink(InputState input, InputRecorder? recorder = null)
+    /// <param name="input">The world's input.</param>
+    /// <param name="recorder">Where the writes that change something go, when recording.</param>
+    /// <param name="focusChanged">Tells the game of a focus change; a window starts with the focus.</param>
+    public InputSink(InputState input, InputRecorder? recorder = null, Action<bool>? focusChanged = null)
     {
         this.input = input;
         Recorder = recorder;
+        this.focusChanged = focusChanged;
     }
 
     public InputRecorder? Recorder { get; }
@@ -87,6 +93,18 @@ public sealed class InputSink : IInputSink
             lastTouch = inUse;
             Recorder.Add(new InputOp(InputOpKind.Touch, "", 0, 0, inUse));
         }
+    }
+
+    public void SetFocus(bool focused)
+    {
+        // Recorded because the game acts on it: a mission that pauses on a lost focus must pause on replay too.
+        if (Recorder is not null && focused != lastFocus)
+        {
+            Recorder.Add(new InputOp(InputOpKind.Focus, "", 0, 0, focused));
+        }
+
+        lastFocus = focused;
+        focusChanged?.Invoke(focused);
     }
 
     public void ReleaseAll()

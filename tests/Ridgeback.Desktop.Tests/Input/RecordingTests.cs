@@ -12,7 +12,9 @@ public class RecordingTests
         var text = new StringWriter();
         var live = new InputState();
         var recorder = new InputRecorder(text, new RecordingHeader(Seed: 77, FixedStep: 1f / 60f, StartScene: 9));
-        var liveSink = new InputSink(live, recorder);
+        var observedFocus = new List<string>();
+        long step = 0;
+        var liveSink = new InputSink(live, recorder, focused => observedFocus.Add($"{focused} before step {step + 1}"));
         // Writes made between steps; some frames run no step, some run two.
         var frames = new Action<IInputSink>[]
         {
@@ -20,12 +22,11 @@ public class RecordingTests
             s => { s.SetButton("Jump", false); s.SetButton("Jump", true); s.SetButton("Jump", false); s.AddLook(new Vector2(3.5f, -0.25f)); },
             s => { s.SetAxis("Vertical", 1f); s.SetButton("Fire1", true); s.AddScroll(new Vector2(0f, -1f)); },
             s => { s.SetPointer(new Vector2(640.5f, 360f), true); s.AddLook(new Vector2(0.1f, 0.2f)); },
-            s => { s.ReleaseAll(); s.SetTouchInUse(true); },
-            s => { s.SetAxis("Horizontal", -0.37f); },
+            s => { s.ReleaseAll(); s.SetFocus(false); s.SetTouchInUse(true); },
+            s => { s.SetFocus(true); s.SetFocus(true); s.SetAxis("Horizontal", -0.37f); },
         };
         var stepsPerFrame = new[] { 1, 0, 2, 1, 1, 1 };
         var observed = new List<string>();
-        long step = 0;
         for (var f = 0; f < frames.Length; f++)
         {
             frames[f](liveSink);
@@ -43,13 +44,20 @@ public class RecordingTests
         Assert.Equal(new RecordingHeader(77, 1f / 60f, 9), replay.Header);
         Assert.Equal(step, replay.Length);
         var replayed = new InputState();
-        var sink = new InputSink(replayed);
+        var replayedFocus = new List<string>();
+        long replayStep = 0;
+        var sink = new InputSink(replayed, focusChanged: focused => replayedFocus.Add($"{focused} before step {replayStep + 1}"));
         for (long s = 1; s <= replay.Length; s++)
         {
             replay.ApplyBefore(s, sink);
+            replayStep = s;
             replayed.BeginStep();
             Assert.Equal(observed[(int)s - 1], Describe(replayed));
         }
+
+        // A repeated focus is no change and goes unrecorded; the game heard it live, and hears the change on replay.
+        Assert.Equal(["False before step 5", "True before step 6", "True before step 6"], observedFocus);
+        Assert.Equal(["False before step 5", "True before step 6"], replayedFocus);
     }
 
     [Theory]
@@ -64,6 +72,7 @@ public class RecordingTests
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\nbutton Jump 1\n", "line 5")]
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\n@2\n", "line 6")]
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\naxis Vertical lots\n", "line 6: cannot read")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\nfocus 2\n", "line 6: cannot read 'focus 2'")]
     public void A_malformed_recording_names_the_line(string content, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputReplay.Read(new StringReader(content), "in.txt"));

@@ -140,6 +140,31 @@ public class CommandLineTests
         Assert.Contains(expected, line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_replay_runs_on_the_seed_fixed_step_and_start_scene_of_its_recording_and_a_recording_names_the_runs_own()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("input.txt");
+        File.WriteAllText(path, "ridgeback-input 1\nseed 913\nfixed-step 0.02\nscene 3\nend 5\n");
+        var options = CommandLine.Parse(TestGame.Definition, ["--replay", path], new StringWriter(), new StringWriter()).Options!;
+        using (var plan = LaunchPlan.Prepare(TestGame.Definition, options, new StringWriter())!)
+        {
+            Assert.Equal((913, 0.02f, 3), (plan.Seed, plan.FixedStep, plan.StartScene));
+        }
+
+        var recorded = folder.File("recorded.txt");
+        var recording = CommandLine.Parse(TestGame.Definition, ["--record", recorded, "--scene", "4"], new StringWriter(), new StringWriter()).Options!;
+        int seed;
+        using (var plan = LaunchPlan.Prepare(TestGame.Definition, recording, new StringWriter())!)
+        {
+            seed = plan.Seed;
+        }
+
+        var header = File.ReadAllLines(recorded);
+        Assert.Equal(["ridgeback-input 1", $"seed {seed}", "scene 4"], [header[0], header[1], header[3]]);
+        Assert.StartsWith("fixed-step ", header[2], StringComparison.Ordinal);
+    }
+
     /// <summary>What the program does with its arguments before it opens the window.</summary>
     private static int ParseAndPrepare(string[] args, TextWriter output, TextWriter error)
     {

@@ -1,6 +1,7 @@
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
+using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Player;
 using Ridgeback.Game.State;
@@ -101,6 +102,26 @@ public sealed class InventoryDisplayTests
         yard.Host.Step(2);
         Assert.True(yard.Panel("pausePanel").IsShown);
         Assert.False(display.IsShown);
+    }
+
+    [Fact]
+    public void The_touch_controls_step_aside_while_the_display_shows_and_its_close_button_brings_them_back()
+    {
+        using var yard = Opened(out var display);
+        var touch = yard.Panel("cf2Panel").GetComponent<TouchControls>()!;
+        touch.Mode = OnScreenControlsMode.On;
+        yard.Host.Step();
+        Assert.True(touch.IsDrawn);
+
+        yard.Host.Input.Tap(GameInputs.Inventory);
+        yard.Host.Step(2);
+        Assert.True(display.IsShown);
+        Assert.False(touch.IsDrawn);
+
+        Click(yard, display, "Close");
+        yard.Host.Step();
+        Assert.False(display.IsShown);
+        Assert.True(touch.IsDrawn);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.All(panel.Buttons, b => Assert.Contains(b.Input, names));
         Assert.Contains(panel.Stick!.HorizontalAxis, names);
         Assert.Contains(panel.Stick.VerticalAxis, names);
-        string[] wanted = ["Fire1", "Aim", "Jump", "Crouch", "Fire2", "Reload", "NextWeapon", "Pause"];
+        string[] wanted = ["Fire1", "Aim", "Jump", "Crouch", "Fire2", "Reload", "NextWeapon", "Inventory", "Pause"];
         Assert.Equal(wanted.Order(), panel.Buttons.Select(b => b.Input).Order());
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ridgeback.Engine.Animation;
 using Ridgeback.Engine.Audio;
@@ -97,6 +98,9 @@ public sealed class ShooterEnemy : Component
 
     /// <summary>Whether it could see the player in its latest frame.</summary>
     public bool SeesPlayer { get; private set; }
+
+    /// <summary>How the log line written at each enemy's death begins.</summary>
+    public const string DeathLogPrefix = "shooter: enemy down: ";
 
     /// <summary>Raised once, at the start of the death, before its sounds stop and before the game's death hook.</summary>
     public event Action<ShooterEnemy>? Died;
@@ -366,6 +370,10 @@ public sealed class ShooterEnemy : Component
         }
 
         Died?.Invoke(this);
+        // One line per death, with where and when to the step: a replay compares these with its recording's.
+        World.Log.Write(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{DeathLogPrefix}{Entity.Name} at {Transform.Position.ToString("R", CultureInfo.InvariantCulture)} in step {World.Time.FrameCount}"));
         StopSounds(Entity);
         EnemyDeaths.Notify(Entity);
         MuzzleFlash?.Hide();

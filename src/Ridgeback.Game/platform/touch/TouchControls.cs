@@ -38,6 +38,9 @@ public sealed class TouchControls : Component
 
     public bool IsDrawn => Controls is { ActiveSelf: true };
 
+    /// <summary>Set while something over the mission takes the touches (the inventory display): nothing drawn or held.</summary>
+    public bool Suspended { get; set; }
+
     protected override void OnStart()
     {
         if (World.Settings is { } settings && !settingRead)
@@ -68,7 +71,7 @@ public sealed class TouchControls : Component
     protected override void OnFrame()
     {
         var input = World.Input;
-        var drawn = Mode switch
+        var drawn = !Suspended && Mode switch
         {
             OnScreenControlsMode.On => true,
             OnScreenControlsMode.Off => false,

@@ -8,7 +8,7 @@ namespace Ridgeback.Game.Platform.Touch;
 
 /// <summary>
 /// Lays the touch controls out on a canvas: the stick at the bottom left with the run toggle above it, the
-/// look area over the right of the screen, fire, aim, jump, crouch, reload and weapon within the right thumb's
+/// look area over the right of the screen, fire, aim, jump, crouch, reload, weapon and inventory within the right thumb's
 /// reach, and pause at the top. Returns the panel, the object a mission shows and hides as "cf2Panel".
 /// </summary>
 public static class TouchPanelLayout
@@ -39,6 +39,7 @@ public static class TouchPanelLayout
             Button(scene, group, "CROUCH", "Crouch", new Vector2(-250f, -250f), 100f, false, 17f),
             Button(scene, group, "RELOAD", "Reload", new Vector2(-420f, -80f), 90f, false, 17f),
             Button(scene, group, "WEAPON", "NextWeapon", new Vector2(-90f, -480f), 90f, false, 16f),
+            Button(scene, group, "INVENTORY", "Inventory", new Vector2(-200f, -440f), 84f, false, 12f),
             RunToggle(scene, group),
             Pause(scene, group),
         ];

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 
 namespace Ridgeback.Game.Scenes.Maps;
@@ -56,12 +57,20 @@ public static class MapLoader
     /// <summary>Reads and checks one map; <paramref name="file"/> names it in any error.</summary>
     public static MapData Parse(string file, string json)
     {
-        ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(json);
+        return Parse(file, Encoding.UTF8.GetBytes(json));
+    }
+
+    /// <summary>The same from the file's UTF-8 bytes, as they ship.</summary>
+    public static MapData Parse(string file, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(file);
         MapData? map;
         try
         {
-            map = JsonSerializer.Deserialize<MapData>(json, Options);
+            // From bytes, not a string: text has to be turned into UTF-8 first, in a buffer rented from the shared
+            // pool (a megabyte for the town) that the pool then keeps for a minute or so, or for the whole run.
+            map = JsonSerializer.Deserialize<MapData>(utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8, Options);
         }
         catch (JsonException error)
         {
@@ -77,14 +86,15 @@ public static class MapLoader
         return map;
     }
 
-    private static string ReadShipped(string file)
+    private static byte[] ReadShipped(string file)
     {
         var assembly = typeof(MapLoader).Assembly;
         var resource = ResourcePrefix + file;
         using var stream = assembly.GetManifestResourceStream(resource)
             ?? throw new MapFileException(file, "$", $"no such map inside the game (looked for resource {resource})");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     // The serializer's own message says where as well; keep only what is wrong, since the path is ours to give.

@@ -28,6 +28,8 @@ public static class InventoryLayout
         display.Weapons = weapons;
         var box = ScreenKit.Panel(scene, canvas, "Box", new Vector2(0f, 20f), new Vector2(1140f, 330f), Palette.Panel, 22f);
         ScreenKit.Label(scene, box, "Heading", Heading, new Vector2(0f, -132f), new Vector2(600f, 40f), 32f, Palette.Accent);
+        // Esc is the pause key's and the mission's keys close the display with it; this is for the pointer and touch.
+        ScreenKit.Button(scene, box, "X", new Vector2(534f, -128f), new Vector2(48f, 48f), display, nameof(InventoryDisplay.Close), 24f);
         ScreenKit.Label(scene, box, "Hint", Hint, new Vector2(0f, 138f), new Vector2(1000f, 24f), 16f, Palette.TextMuted);
 
         var width = (WeaponTable.Count * CardSize.X) + ((WeaponTable.Count - 1) * CardGap);

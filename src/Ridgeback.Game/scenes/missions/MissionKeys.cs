@@ -3,6 +3,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Options;
 using Ridgeback.Game.Platform.Shooter;
+using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Missions;
@@ -30,6 +31,9 @@ public sealed class MissionKeys : Component
 
     /// <summary>The weapon selector's display: while it shows, the pointer is free and Esc closes it.</summary>
     public InventoryDisplay? Inventory { get; set; }
+
+    /// <summary>Put out of the way while the inventory display takes the touches.</summary>
+    public TouchControls? Touch { get; set; }
 
     private bool optionsWereOpen;
     private bool fireHeldFromInventory;
@@ -75,6 +79,11 @@ public sealed class MissionKeys : Component
             // A panel took the screen (paused, won or lost): the choice of weapon is over.
             Inventory!.Close();
             inventoryOpen = false;
+        }
+
+        if (Touch is { } touch)
+        {
+            touch.Suspended = inventoryOpen;
         }
 
         if (Weapons is { } weapons)

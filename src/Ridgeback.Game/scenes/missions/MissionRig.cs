@@ -6,6 +6,7 @@ using Ridgeback.Engine.Mathematics;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Player;
 using Ridgeback.Game.Scenes.Prefabs;
@@ -64,6 +65,7 @@ public static class MissionRig
         keys.Weapons = player.Weapons;
         keys.Options = options;
         keys.Inventory = inventory;
+        keys.Touch = SceneFields.Get<Entity>(controller, "cf2Panel")?.GetComponent<TouchControls>();
         return controller;
     }
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Ridgeback.Bench.Bot;
+namespace Ridgeback.Bot;
 
 /// <summary>How one level went: won after so many seconds of game time, or lost and why.</summary>
-internal readonly record struct LevelOutcome(int Mode, int Level, bool Won, float Seconds, string Reason)
+public readonly record struct LevelOutcome(int Mode, int Level, bool Won, float Seconds, string Reason)
 {
     public static LevelOutcome Win(int mode, int level, float seconds) => new(mode, level, true, seconds, "");
 

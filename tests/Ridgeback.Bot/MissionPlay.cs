@@ -1,16 +1,15 @@
 using System.Globalization;
 using Ridgeback.Engine.Core;
-using Ridgeback.Engine.Hosting;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Scenes;
 
-namespace Ridgeback.Bench.Bot;
+namespace Ridgeback.Bot;
 
 /// <summary>
 /// One mission played by the <see cref="MissionBot"/> from its first frame until the controller's complete panel
 /// shows (won), its fail panel shows (lost), or the time limit of game time runs out (lost).
 /// </summary>
-internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float timeLimit)
+internal sealed class MissionPlay(BotDriver driver, int mode, int level, float timeLimit)
 {
     /// <summary>How the play went besides its outcome: hit points left, shots, the walk, the grid's cost.</summary>
     public string Details { get; private set; } = "";
@@ -20,7 +19,7 @@ internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float 
 
     public LevelOutcome Play()
     {
-        var controller = host.Find<MissionController>() ?? throw new BotException($"scene {host.World.ActiveSceneIndex} has no mission controller");
+        var controller = driver.Host.Find<MissionController>() ?? throw new BotException($"scene {driver.World.ActiveSceneIndex} has no mission controller");
         if (controller.Mode != mode)
         {
             throw new BotException($"the mission scene runs the controller of mode {controller.Mode}");
@@ -29,16 +28,16 @@ internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float 
         var complete = Panel(controller, "completePanel");
         var fail = Panel(controller, "failPanel");
         var player = SceneFields.Get<Entity>(controller, "playerta") ?? throw new BotException("the mission has no player");
-        var bot = new MissionBot(host, player);
+        var bot = new MissionBot(driver, player);
         if (bot.EnemiesLeft == 0)
         {
             throw new BotException("the level shows no enemy");
         }
 
-        var start = host.World.Time.Now;
+        var start = driver.World.Time.Now;
         while (true)
         {
-            var seconds = host.World.Time.Now - start;
+            var seconds = driver.World.Time.Now - start;
             if (complete.IsShown || fail.IsShown || seconds >= timeLimit)
             {
                 bot.ReleaseInputs();
@@ -77,7 +76,7 @@ internal sealed class MissionPlay(HeadlessHost host, int mode, int level, float 
             }
 
             bot.Think();
-            host.Step();
+            driver.Step();
         }
     }
 

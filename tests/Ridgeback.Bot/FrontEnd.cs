@@ -1,23 +1,22 @@
 using Ridgeback.Engine.Core;
-using Ridgeback.Engine.Hosting;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Bench.Bot;
+namespace Ridgeback.Bot;
 
 /// <summary>
 /// The screens between the menu and a mission, used as a player uses them: every move is a press on a shown
 /// button at its drawn centre, and every wait is game time stepped until the next screen is up.
 /// </summary>
-internal sealed class FrontEnd(HeadlessHost host)
+internal sealed class FrontEnd(BotDriver driver)
 {
     private const float ScreenWaitSeconds = 12f;
 
     // A moment to move the mouse before each press; it also lets a mission free the pointer once its panel is up.
     private const int FramesBeforePress = 15;
 
-    public int Scene => host.World.ActiveSceneIndex;
+    public int Scene => driver.World.ActiveSceneIndex;
 
     /// <summary>Presses the shown element of that name, searched under <paramref name="under"/> or the whole scene.</summary>
     public void Press(string name, Entity? under = null)
@@ -29,31 +28,31 @@ internal sealed class FrontEnd(HeadlessHost host)
     public void Press(Entity element)
     {
         var rect = element.GetComponent<UiRect>() ?? throw new BotException($"'{element.Name}' is not on the screen");
-        host.Step(FramesBeforePress);
-        var centre = rect.ScreenRect(host.Input.ScreenSize).Center;
-        host.Input.SetPointer(centre, true);
-        host.Step();
-        host.Input.SetPointer(centre, false);
-        host.Step();
+        driver.Step(FramesBeforePress);
+        var centre = rect.ScreenRect(driver.ScreenSize).Center;
+        driver.Input.SetPointer(centre, true);
+        driver.Step();
+        driver.Input.SetPointer(centre, false);
+        driver.Step();
     }
 
     /// <summary>Taps an input by its name, as a key on the keyboard.</summary>
     public void Key(string action)
     {
-        host.Input.Tap(action);
-        host.Step();
+        driver.Tap(action);
+        driver.Step();
     }
 
     /// <summary>Steps until <paramref name="scene"/> is the live one, or fails saying where the game stayed.</summary>
     public void WaitFor(SceneId scene, float seconds = ScreenWaitSeconds)
     {
-        if (!host.RunUntil(() => Scene == (int)scene, seconds))
+        if (!driver.RunUntil(() => Scene == (int)scene, seconds))
         {
             throw new BotException($"waited {seconds:0} s for scene {(int)scene} ({scene}) but scene {Scene} stayed");
         }
 
         // The screen's first frame has run once its start-up has put its buttons in place.
-        host.Step();
+        driver.Step();
     }
 
     /// <summary>From the mode selection to the store with the level picked: the mode's card, then the level's button.</summary>
@@ -61,7 +60,7 @@ internal sealed class FrontEnd(HeadlessHost host)
     {
         Press("Mode" + mode);
         WaitFor(LevelSelect(mode));
-        var screen = host.Find<LevelSelectionScreen>() ?? throw new BotException($"level selection {mode} has no controller");
+        var screen = driver.Host.Find<LevelSelectionScreen>() ?? throw new BotException($"level selection {mode} has no controller");
         if (level >= 2 && screen.Cover(level) is { IsShown: true })
         {
             throw new BotException($"level {level} is still locked on the level selection");
@@ -108,7 +107,7 @@ internal sealed class FrontEnd(HeadlessHost host)
             return FindBelow(under, name);
         }
 
-        foreach (var entity in host.World.Entities)
+        foreach (var entity in driver.World.Entities)
         {
             if (entity.Name == name && entity.IsShown && !entity.IsRemoved && entity.GetComponent<UiRect>() is not null)
             {

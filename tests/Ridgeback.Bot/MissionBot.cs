@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ridgeback.Engine.Core;
-using Ridgeback.Engine.Hosting;
-using Ridgeback.Engine.Input;
+using Ridgeback.Desktop.Input;
 using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Bench.Bot;
+namespace Ridgeback.Bot;
 
 /// <summary>
 /// A player for the missions that only uses the player's inputs: it picks the nearest enemy it can see, waits a
@@ -26,7 +25,7 @@ internal sealed class MissionBot
     private const int LookAheadCells = 16;
     private static readonly float[] AimHeights = [1.0f, 1.3f, 1.6f];
 
-    private readonly HeadlessHost host;
+    private readonly BotDriver driver;
     private readonly Entity body;
     private readonly Entity eye;
     private readonly PlayerWeapons weapons;
@@ -46,12 +45,12 @@ internal sealed class MissionBot
     private float sidestepSign = 1f;
     private Vector3 lastPosition;
 
-    public MissionBot(HeadlessHost host, Entity player)
+    public MissionBot(BotDriver driver, Entity player)
     {
-        this.host = host;
+        this.driver = driver;
         body = player;
         eye = player.FindChild("Eye") ?? throw new BotException("the player has no eye to look through");
-        weapons = host.World.FindWithTag(PlayerPrefab.GunTag)?.GetComponent<PlayerWeapons>() ?? throw new BotException("the player holds no weapons");
+        weapons = driver.World.FindWithTag(PlayerPrefab.GunTag)?.GetComponent<PlayerWeapons>() ?? throw new BotException("the player holds no weapons");
         degreesPerLook = eye.GetComponent<CameraPitchLook>()?.DegreesPerLook ?? throw new BotException("the player's eye cannot be turned");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Grid = BuildGrid();
@@ -106,12 +105,12 @@ internal sealed class MissionBot
         return text.ToString();
     }
 
-    private InputState Input => host.Input;
+    private IInputSink Input => driver.Input;
 
     /// <summary>Sets this step's inputs from what the player sees; the caller steps the world.</summary>
     public void Think()
     {
-        var world = host.World;
+        var world = driver.World;
         var dt = world.Time.FixedStep;
         if (!body.IsRemoved)
         {
@@ -204,7 +203,7 @@ internal sealed class MissionBot
 
     private Entity? NearestVisible(out Vector3 point)
     {
-        var physics = host.World.Physics;
+        var physics = driver.World.Physics;
         var from = eye.Transform.Position;
         Entity? best = null;
         var bestDistance = float.MaxValue;
@@ -253,7 +252,7 @@ internal sealed class MissionBot
         // Empty, or a part-used magazine topped up while nobody is in sight, as players do.
         if (weapon is { CanReload: true } && (weapon.Ammo == 0 || (calm && weapon.Ammo < weapon.Stats.Magazine / 2)))
         {
-            Input.Tap(GameInputs.Reload);
+            driver.Tap(GameInputs.Reload);
         }
     }
 
@@ -409,13 +408,13 @@ internal sealed class MissionBot
             sidestepLeft = 0.6f;
             sidestepSign = -sidestepSign;
             repathLeft = 0f;
-            Input.Tap(GameInputs.Jump);
+            driver.Tap(GameInputs.Jump);
         }
     }
 
     private WalkGrid BuildGrid()
     {
-        var world = host.World;
+        var world = driver.World;
         world.FindAllWithTag(EnemyTag, enemies);
         var min = body.Transform.Position;
         var max = min;

@@ -1,7 +1,7 @@
-using Ridgeback.Engine.Hosting;
+using Ridgeback.Desktop.Input;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Bench.Bot;
+namespace Ridgeback.Bot;
 
 /// <summary>
 /// The road to each level and back: from the mode selection through the mode's card, the level's button, the
@@ -9,19 +9,27 @@ namespace Ridgeback.Bench.Bot;
 /// menu's <c>Play</c> to the mode selection again. How a mission went in detail goes to the error stream, for
 /// every level when verbose and otherwise for the levels not won.
 /// </summary>
-internal sealed class BotSession(HeadlessHost host, float timeLimit, bool verbose)
+public sealed class BotSession(BotDriver driver, float timeLimit, bool verbose)
 {
-    private readonly FrontEnd front = new(host);
+    /// <summary>Where every level's road starts, and so where a recording of the bot starts.</summary>
+    public const int StartScene = (int)SceneId.ModeSelect;
+
+    private readonly FrontEnd front = new(driver);
+
+    /// <summary>What a recording of a session needs to replay: the host's seed and step, and the start scene.</summary>
+    public static RecordingHeader Header(int seed, float fixedStep) => new(seed, fixedStep, StartScene);
 
     /// <summary>Opens the mode selection, where every level's road starts.</summary>
     public void Begin()
     {
-        if (!host.Start(scene: (int)SceneId.ModeSelect))
+        if (!driver.Host.Start(scene: StartScene))
         {
             throw new InvalidOperationException("the game has no mode selection scene");
         }
 
-        host.Step();
+        // Said once at the start, so a replay lays the screens out as this run did whatever its window's size.
+        driver.Input.SetScreenSize(driver.ScreenSize);
+        driver.Step();
     }
 
     public LevelOutcome PlayLevel(int mode, int level)
@@ -32,7 +40,7 @@ internal sealed class BotSession(HeadlessHost host, float timeLimit, bool verbos
         {
             front.PickLevel(mode, level);
             front.LeaveStore(mode);
-            play = new MissionPlay(host, mode, level, timeLimit);
+            play = new MissionPlay(driver, mode, level, timeLimit);
             outcome = play.Play();
             if (verbose || !outcome.Won)
             {
@@ -71,8 +79,8 @@ internal sealed class BotSession(HeadlessHost host, float timeLimit, bool verbos
     // The road broke somewhere; the next level starts from the mode selection whatever screen is up.
     private void Recover()
     {
-        host.Input.ReleaseAll();
-        host.Load((int)SceneId.ModeSelect);
-        host.Step();
+        driver.Input.ReleaseAll();
+        driver.LoadOutsideTheGame((int)SceneId.ModeSelect);
+        driver.Step();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgeback.Engine.Physics;
 using Ridgeback.Game.Platform.Shooter;
 
-namespace Ridgeback.Bench.Bot;
+namespace Ridgeback.Bot;
 
 /// <summary>
 /// Where a player's capsule can stand, on a square grid over the ground with up to <see cref="Layers"/> floors
