@@ -15,6 +15,8 @@ internal static class Program
                 return FrameBench.Run();
             case "render":
                 return RenderBench.Run(rest);
+            case "soak":
+                return SoakCommand.Run(rest);
             case "crash":
                 return CrashBench.Run(rest);
             case "bot":
@@ -23,7 +25,7 @@ internal static class Program
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineMicroBenchmarks>(args: rest);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot, crash");
+                Console.Error.WriteLine("usage: Ridgeback.Bench <command>; commands: engine, frame, render, micro, bot, crash, soak");
                 return 2;
         }
     }
