@@ -9,8 +9,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        ConsoleStreams.MakeSafe();
+        ConsoleStreams.KeepDescriptorsTaken();
+        // Before the console's writers, whose set-up is a few milliseconds the workers can already use.
         StartupWarmUp.Begin();
+        ConsoleStreams.MakeWritersQuiet();
         // The development yard rides along at build numbers far from the game's, reachable with --scene.
         var game = RidgebackGame.Definition.WithExtraScenes(DevelopmentScenes.All);
         var outcome = Startup.CommandLine.Parse(game, args, Console.Out, Console.Error);

@@ -13,7 +13,8 @@ internal static partial class ConsoleStreams
     private const int GetDescriptorFlags = 1; // F_GETFD
     private const int WriteOnly = 1; // O_WRONLY
 
-    public static void MakeSafe()
+    /// <summary>First of all, before any file or library is opened by any thread.</summary>
+    public static void KeepDescriptorsTaken()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsMacOS())
         {
@@ -22,7 +23,11 @@ internal static partial class ConsoleStreams
             SendToNullIfClosed(StandardOutput);
             SendToNullIfClosed(StandardError);
         }
+    }
 
+    /// <summary>After <see cref="KeepDescriptorsTaken"/>, before anything writes to the console.</summary>
+    public static void MakeWritersQuiet()
+    {
         Console.SetOut(new QuietOnFailureWriter(OpenOrNull(static () => Console.Out)));
         Console.SetError(new QuietOnFailureWriter(OpenOrNull(static () => Console.Error)));
     }
