@@ -94,6 +94,27 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void A_loaded_advert_waits_through_the_start_of_a_mission_and_shows_when_its_end_panel_does()
+    {
+        using var game = new GameFixture();
+        game.Open(SceneId.Splash);
+        var manager = AdvertManager.Instance!;
+        manager.ShowLoadingInterstitial();
+        game.Host.RunFor(AdvertManager.LoadSeconds + 0.1f);
+        Assert.Equal(AdvertState.Ready, manager.State);
+
+        GameStatics.Select(1, 1);
+        game.World.LoadScene((int)SceneId.Mission1);
+        game.Host.Step(3);
+        Assert.Equal((AdvertState.Ready, 0), (manager.State, manager.ShownCount));
+
+        game.Find("Player").SendMessage("Damage", 1000f);
+        game.Host.Step(2);
+        Assert.True(game.Find("failPanel").IsShown);
+        Assert.Equal((AdvertState.Showing, 1), (manager.State, manager.ShownCount));
+    }
+
+    [Fact]
     public void Without_a_manager_both_hooks_do_nothing_and_the_menu_works()
     {
         using var game = new GameFixture();

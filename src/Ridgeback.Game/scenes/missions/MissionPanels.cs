@@ -117,6 +117,8 @@ public static class MissionPanels
         ScreenKit.Button(scene, panel, "Watch ad", new Vector2(120f, 120f), ButtonSize, controller, nameof(MissionController.Watchad));
         group.AddComponent<DefaultFocus>().Button = next;
         group.AddComponent<adsHandler>();
+        // Built hidden: shown at the scene's opening, it would ask for an advert over the start of every mission.
+        group.Hide();
         return group;
     }
 
@@ -128,6 +130,7 @@ public static class MissionPanels
         ScreenKit.Button(scene, panel, "Watch ad", new Vector2(0f, 120f), ButtonSize, controller, nameof(MissionController.Watchad));
         group.AddComponent<DefaultFocus>().Button = restart;
         group.AddComponent<adsHandler>();
+        group.Hide();
         return group;
     }
 
