@@ -12,6 +12,7 @@ namespace Ridgeback.Desktop.Hosting;
 internal sealed class ContentCheckJob(GameDefinition game)
 {
     private Task<IReadOnlyList<string>>? task;
+
     /// <summary>True once the check has finished and what it found has been reported.</summary>
     public bool Finished { get; private set; }
 

@@ -68,6 +68,7 @@ public sealed class HeadlessHost : IDisposable
 
             return false;
         }
+
         if (values is { Count: > 0 } && game.ApplyLaunchValues is { } apply)
         {
             apply(World, values);

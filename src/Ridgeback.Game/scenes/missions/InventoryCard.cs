@@ -9,7 +9,7 @@ public sealed class InventoryCard(UiButton button, UiText status, UiText reserve
 {
     private readonly CountText ammoCount = new();
     private readonly CountText reserveCount = new(" spare");
-    private int shownState = -1;
+    private bool? shownOwned;
 
     public UiButton Button { get; } = button;
 
@@ -18,10 +18,9 @@ public sealed class InventoryCard(UiButton button, UiText status, UiText reserve
     {
         Button.Interactable = owned;
         stripe.SetShown(inHand);
-        var state = owned ? 1 : 0;
-        if (state != shownState)
+        if (owned != shownOwned)
         {
-            shownState = state;
+            shownOwned = owned;
             if (!owned)
             {
                 status.Text = "";

@@ -16,6 +16,8 @@ public sealed class InventoryDisplay : Component
 
     public List<InventoryCard> Cards { get; } = new(WeaponTable.Count);
 
+    public bool IsOpen => Entity.ActiveSelf;
+
     /// <summary>Puts the weapon in slot <paramref name="index"/> (0 to 5) in hand if owned, and closes.</summary>
     public void Pick(int index)
     {

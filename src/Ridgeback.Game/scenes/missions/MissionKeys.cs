@@ -55,7 +55,7 @@ public sealed class MissionKeys : Component
         var optionsOpen = Options is { IsOpen: true };
         var optionsHadIt = optionsOpen || optionsWereOpen;
         optionsWereOpen = optionsOpen;
-        var inventoryOpen = Inventory is { Entity.ActiveSelf: true };
+        var inventoryOpen = Inventory is { IsOpen: true };
         if (World.Input.GetButtonDown(GameInputs.Pause) && !optionsHadIt)
         {
             if (inventoryOpen)
