@@ -29,7 +29,9 @@ internal static class RenderBench
             case "ours":
                 return Report(RenderOursLoop.Run(RenderBenchScene.Scene(), Shot(screenshots, "render-ours.png")));
             case "mission-ours":
-                return Report(RenderOursLoop.RunMission(Shot(screenshots, "mission-ours.png")));
+                return MissionMode(args) is { } missionMode
+                    ? Report(RenderOursLoop.RunMission(Shot(screenshots, "mission-ours.png"), missionMode))
+                    : 2;
             case "mission-bare":
                 return Report(RenderMissionBareLoop.Run(Shot(screenshots, "mission-bare.png")));
             case "loads":
@@ -56,7 +58,7 @@ internal static class RenderBench
                 return Compare(screenshots);
             default:
                 Console.Error.WriteLine(
-                    "usage: render [frames|pacing|pacing-bare|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|frames-boxes|mission-ours|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
+                    "usage: render [frames|pacing|pacing-bare|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|frames-boxes|mission-ours [--mode M]|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
                 return 2;
         }
     }
@@ -256,6 +258,24 @@ internal static class RenderBench
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median-ms: {medianMilliseconds:F4}"));
         return 0;
+    }
+
+    /// <summary>The mode after --mode (1 to 3; the town when absent), or null with a message when it is not one.</summary>
+    private static int? MissionMode(string[] args)
+    {
+        var at = Array.IndexOf(args, "--mode");
+        if (at < 0)
+        {
+            return RenderMission.Mode;
+        }
+
+        if (at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var mode) && mode is >= 1 and <= 3)
+        {
+            return mode;
+        }
+
+        Console.Error.WriteLine("render mission-ours: --mode takes 1, 2 or 3");
+        return null;
     }
 
     private static string? ScreenshotFolder(string[] args)

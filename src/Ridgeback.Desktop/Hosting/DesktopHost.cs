@@ -76,6 +76,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var settings = session.Settings;
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
         using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
+        if (plan.Game.Icon is { } icon)
+        {
+            WindowIcon.Apply(icon());
+        }
+
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);

@@ -19,4 +19,7 @@ public sealed class BlockData
     public string Color { get; init; } = "light";
 
     public bool Solid { get; init; } = true;
+
+    /// <summary>Drawn as a piece of scenery of this kind fitted to the block ("sandbags") instead of as its plain shape; it collides as the shape.</summary>
+    public string? Look { get; init; }
 }

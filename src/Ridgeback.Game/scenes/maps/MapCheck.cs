@@ -64,6 +64,7 @@ internal sealed class MapCheck(string file, MapData map)
             }
         }
 
+        new DressingCheck(file).Run(map);
         if (map.Levels.Length != GameStatics.LevelsPerMode)
         {
             Fail("$.levels", $"holds {map.Levels.Length} levels; a mission scene has {GameStatics.LevelsPerMode}");
