@@ -24,7 +24,7 @@ internal sealed class PlayerHealth(playercontroller body)
     {
         body.recoilCamera?.SendMessage("dorecoil", damage / 3f);
 
-        // The movement loop drowns a cry out, so none plays while the body walks or climbs.
+        // No cry over a playing movement loop, nor once the hit points are gone.
         if (body.myAudioSource is { IsPlaying: false } && body.hitpoints >= 0f && body.myAudioSource2 is { } voice)
         {
             PlayHurtSound(voice);

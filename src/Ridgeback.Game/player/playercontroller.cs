@@ -336,7 +336,7 @@ public sealed class playercontroller : Component, IMovementBody
         }
     }
 
-    // Reached by the "Damage" message from whatever hurts the body, and by nothing else.
+    // The way in for the "Damage" message from whatever hurts the body; a hard landing hurts through the helper.
     private void Damage(float damage) => health.Damage(damage);
 
     /// <summary>A unit vector, or zero for one too short to have a direction.</summary>
