@@ -16,7 +16,9 @@ public static class MissionDeathHook
     {
         ArgumentNullException.ThrowIfNull(enemy);
         // Each class's own cache finds the live one; the scene's name then decides whether it is the one to ask.
-        MissionController? live = (MissionController?)Gameplay.Instance ?? (MissionController?)Gameplay1.Instance ?? Gameplay2.Instance;
+        MissionController? live = Gameplay.Instance;
+        live ??= Gameplay1.Instance;
+        live ??= Gameplay2.Instance;
         if (live is not { } controller || controller.SceneName != enemy.World.ActiveSceneName)
         {
             return;
