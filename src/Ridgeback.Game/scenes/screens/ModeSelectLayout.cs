@@ -6,11 +6,12 @@ using Ridgeback.Game.Menus;
 using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
 /// <summary>Scene 3: three mode cards, each a picture of its map, with the coin balance and the ways back and to the store.</summary>
-public static class ModeSelectScreen
+public static class ModeSelectLayout
 {
     private static readonly string[] MapFiles = [MapLoader.Town, MapLoader.Hillside, MapLoader.Desert];
 
