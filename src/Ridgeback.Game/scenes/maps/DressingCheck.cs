@@ -17,9 +17,9 @@ internal sealed class DressingCheck(string file)
     {
         for (var i = 0; i < map.Blocks.Length; i++)
         {
-            if (map.Blocks[i].Look is { } look && look != "sandbags")
+            if (map.Blocks[i].Look is { } look && !Scenery.IsLook(look))
             {
-                Fail($"$.blocks[{i}].look", $"'{look}' is not a look a block can take (sandbags)");
+                Fail($"$.blocks[{i}].look", $"'{look}' is not a look a block can take ({Scenery.Looks})");
             }
         }
 

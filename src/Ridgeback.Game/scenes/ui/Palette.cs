@@ -26,21 +26,21 @@ public static class Palette
         "Hillside base", new Rgba(0.4f, 0.6f, 0.78f), new Rgba(0.8f, 0.86f, 0.86f), new Rgba(0.32f, 0.44f, 0.24f), new Rgba(0.42f, 0.45f, 0.32f), new Rgba(0.55f, 0.56f, 0.48f))
     {
         SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.85f, 0.45f)),
-        SunColor = new Rgba(0.95f, 0.9f, 0.78f),
-        Ambient = new Rgba(0.3f, 0.34f, 0.4f),
+        SunColor = new Rgba(0.9f, 0.85f, 0.72f),
+        Ambient = new Rgba(0.36f, 0.4f, 0.46f),
         FogStart = 70f,
         FogEnd = 390f,
         Fog = new Rgba(0.72f, 0.8f, 0.84f),
     };
 
     // The desert's sun stands lower, so the floor takes less of it and every dune has a lit face and a shaded one;
-    // a warm haze instead of white glare.
+    // the sand throws much of it back, so shade is warm and never black; a warm haze instead of white glare.
     public static readonly MapPalette Desert = new(
         "Desert compound", new Rgba(0.5f, 0.66f, 0.86f), new Rgba(0.94f, 0.85f, 0.7f), new Rgba(0.74f, 0.6f, 0.4f), new Rgba(0.7f, 0.54f, 0.36f), new Rgba(0.86f, 0.78f, 0.6f))
     {
         SunDirection = Vector3.Normalize(new Vector3(-0.62f, -0.6f, 0.5f)),
-        SunColor = new Rgba(0.98f, 0.88f, 0.72f),
-        Ambient = new Rgba(0.34f, 0.32f, 0.33f),
+        SunColor = new Rgba(0.9f, 0.8f, 0.64f),
+        Ambient = new Rgba(0.46f, 0.42f, 0.4f),
         FogStart = 70f,
         FogEnd = 380f,
         Fog = new Rgba(0.88f, 0.8f, 0.68f),

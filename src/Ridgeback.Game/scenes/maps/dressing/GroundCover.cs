@@ -30,9 +30,10 @@ internal static class GroundCover
                 var spots = PerlinNoise.Sample((x / 16f) + (seed % 97), (z / 16f) - 3.1f);
                 var fine = PerlinNoise.Sample((x / 5f) - 7.7f, (z / 5f) + (seed % 53));
                 var color = Solids.Mix(ground, patch, Math.Clamp(((spots - 0.4f) * 3f) + ((fine - 0.5f) * 0.8f), 0f, 0.95f));
-                var across = ((x * along.Y) - (z * along.X)) / data.BandSpacing;
+                // Bent by the patches, so the bands wander like wind ripples or mown lanes instead of ruling the floor.
+                var across = (((x * along.Y) - (z * along.X)) / data.BandSpacing) + (1.4f * (spots - 0.5f));
                 var stripe = 0.5f + (0.5f * MathF.Sin(across * MathF.Tau));
-                color = Solids.Mix(color, band, 0.32f * stripe * stripe);
+                color = Solids.Mix(color, band, 0.42f * stripe * stripe);
                 color = Solids.Shade(color, 1f + random.Range(-0.03f, 0.03f));
                 var index = sink.Shared(new Vector3(x, data.Height + Lift, z), Vector3.UnitY, color);
                 if (first < 0)

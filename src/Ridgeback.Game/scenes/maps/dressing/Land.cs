@@ -59,8 +59,8 @@ internal sealed class Land
             // Crests run across a wind from the south-west, bent by the noise so no two are alike.
             var across = ((x * 0.8f) + (z * 0.6f)) / 46f;
             var phase = across + (1.6f * n);
-            var crest = 1f - MathF.Abs((2f * (phase - MathF.Floor(phase))) - 1f);
-            height += data.Relief * grow * ((0.65f * crest * crest) + (0.45f * n));
+            var crest = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));
+            height += data.Relief * grow * ((0.6f * crest * MathF.Sqrt(crest)) + (0.4f * n));
             height += 1.2f * ease * Noise(x / 17f, z / 17f);
         }
         else

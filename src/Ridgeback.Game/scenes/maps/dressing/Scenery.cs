@@ -14,6 +14,7 @@ internal static class Scenery
     public const string Kinds = "pine, tree, bush, rock, pebble, tuft, tent, sandbags, fence, palm, crate, crates, drum, rubble, ruin, watertower, pole";
 
     private static readonly Rgba Bark = new(0.33f, 0.23f, 0.15f);
+    private static readonly Rgba PalmBark = new(0.5f, 0.4f, 0.28f);
     private static readonly Rgba Needles = new(0.13f, 0.28f, 0.15f);
     private static readonly Rgba Leaves = new(0.24f, 0.4f, 0.16f);
     private static readonly Rgba Fronds = new(0.3f, 0.45f, 0.17f);
@@ -24,6 +25,10 @@ internal static class Scenery
     private static readonly Rgba Steel = new(0.42f, 0.44f, 0.45f);
     private static readonly Rgba Rust = new(0.48f, 0.24f, 0.16f);
     private static readonly Rgba Wire = new(0.3f, 0.3f, 0.3f);
+
+    public const string Looks = "sandbags, palm";
+
+    public static bool IsLook(string look) => look is "sandbags" or "palm";
 
     public static bool IsKind(string kind) => kind switch
     {
@@ -79,7 +84,7 @@ internal static class Scenery
             case "tuft":
             {
                 // A low clump rather than blades: lit from above like the floor, so it reads as grass, not as a spike.
-                var grass = Solids.Jitter(Solids.Mix(palette.Ground, new Rgba(0.5f, 0.55f, 0.22f), random.Range(0.1f, 0.5f)), random, 0.1f);
+                var grass = Solids.Jitter(Solids.Shade(Solids.Mix(palette.Ground, new Rgba(0.5f, 0.55f, 0.22f), random.Range(0.05f, 0.35f)), 0.9f), random, 0.1f);
                 Solids.Blob(sink, foot + new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.15f, 0.26f) * s, random, grass, 4, bottom: false);
                 break;
             }
@@ -119,34 +124,8 @@ internal static class Scenery
                 break;
 
             case "palm":
-            {
-                var height = random.Range(5f, 8f) * s;
-                var lean = new Vector3(random.Range(-0.5f, 0.5f), 0f, random.Range(-0.5f, 0.5f));
-                var bottom = foot - new Vector3(0f, 0.3f, 0f);
-                var at = bottom;
-                for (var piece = 0; piece < 4; piece++)
-                {
-                    var step = new Vector3(0f, height / 4f, 0f) + (lean * (piece + 1) * 0.35f * s);
-                    Solids.Column(sink, at, step, (0.24f - (piece * 0.03f)) * s, (0.21f - (piece * 0.03f)) * s, 6, Solids.Shade(Bark, piece % 2 == 0 ? 1.15f : 1f));
-                    at += step;
-                }
-
-                var frond = Solids.Jitter(Fronds, random, 0.12f);
-                var count = 7;
-                for (var f = 0; f < count; f++)
-                {
-                    var a = (f * MathF.Tau / count) + random.Range(0f, 0.4f);
-                    var out1 = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                    var across = new Vector3(-out1.Z, 0f, out1.X) * 0.45f * s;
-                    var mid = at + (out1 * 1.4f * s) + new Vector3(0f, 0.35f * s, 0f);
-                    var tip = at + (out1 * 3f * s) - new Vector3(0f, 0.9f * s, 0f);
-                    sink.Triangle(at, mid + across, mid - across, frond, Vector3.UnitY);
-                    sink.Triangle(mid + across, tip, mid - across, Solids.Shade(frond, 0.88f), Vector3.UnitY);
-                }
-
-                Solids.Blob(sink, at, new Vector3(0.35f, 0.3f, 0.35f) * s, random, new Rgba(0.35f, 0.25f, 0.12f), 5);
+                Palm(sink, foot, random.Range(5f, 8f) * s, new Vector3(random.Range(-0.5f, 0.5f), 0f, random.Range(-0.5f, 0.5f)), s, random);
                 break;
-            }
 
             case "crate":
                 Crate(sink, foot, 1.1f * s * random.Range(0.85f, 1.15f), heading + random.Range(-8f, 8f), random);
@@ -257,7 +236,7 @@ internal static class Scenery
         }
     }
 
-    /// <summary>A block's stand-in, filling the block's box: so far sandbags, stacked to its height along its length.</summary>
+    /// <summary>A block's stand-in, filling the block's box: sandbags stacked to its height along its length, or a palm on its trunk.</summary>
     public static void Fit(MeshSink sink, string look, BlockData block, MapPalette palette, GameRandom random)
     {
         var size = MapBuilder.ToVector(block.Size);
@@ -270,9 +249,44 @@ internal static class Scenery
                 var courses = Math.Max(1, (int)MathF.Round(size.Y / 0.27f));
                 Sandbags(sink, new Frame(foot, heading), heading, alongX ? size.X : size.Z, courses, random, MathF.Min(size.X, size.Z));
                 break;
+            case "palm":
+                // The trunk is the block; the crown spreads above it, out of reach as a crown is.
+                Palm(sink, foot + new Vector3(0f, 0.3f, 0f), size.Y, Vector3.Zero, MathF.Max(size.X, size.Z) / 0.48f, random);
+                break;
             default:
-                throw new ArgumentException($"'{look}' is not a look a block can take (sandbags)", nameof(look));
+                throw new ArgumentException($"'{look}' is not a look a block can take ({Looks})", nameof(look));
         }
+    }
+
+    // A trunk of four ringed pieces, leaning as it grew, under a crown of drooping fronds.
+    private static void Palm(MeshSink sink, Vector3 foot, float height, Vector3 lean, float s, GameRandom random)
+    {
+        var bottom = foot - new Vector3(0f, 0.3f, 0f);
+        var at = bottom;
+        for (var piece = 0; piece < 4; piece++)
+        {
+            var step = new Vector3(0f, height / 4f, 0f) + (lean * (piece + 1) * 0.35f * s);
+            Solids.Column(sink, at, step, (0.24f - (piece * 0.03f)) * s, (0.21f - (piece * 0.03f)) * s, 6, Solids.Shade(PalmBark, piece % 2 == 0 ? 1.1f : 1f), capped: false);
+            at += step;
+        }
+
+        var frond = Solids.Jitter(Fronds, random, 0.12f);
+        var count = 7;
+        for (var f = 0; f < count; f++)
+        {
+            var a = (f * MathF.Tau / count) + random.Range(0f, 0.4f);
+            var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var across = new Vector3(-outward.Z, 0f, outward.X) * 0.45f;
+            var mid = at + (outward * 1.4f) + new Vector3(0f, 0.35f, 0f);
+            var tip = at + (outward * 3f) - new Vector3(0f, 0.9f, 0f);
+            // Both faces: a palm is mostly seen from under its crown.
+            sink.Triangle(at, mid + across, mid - across, frond, Vector3.UnitY);
+            sink.Triangle(mid + across, tip, mid - across, Solids.Shade(frond, 0.88f), Vector3.UnitY);
+            sink.Triangle(at, mid + across, mid - across, Solids.Shade(frond, 0.8f), -Vector3.UnitY);
+            sink.Triangle(mid + across, tip, mid - across, Solids.Shade(frond, 0.72f), -Vector3.UnitY);
+        }
+
+        Solids.Blob(sink, at, new Vector3(0.35f, 0.3f, 0.35f), random, new Rgba(0.35f, 0.25f, 0.12f), 5);
     }
 
     private static void Crate(MeshSink sink, Vector3 foot, float size, float heading, GameRandom random)
