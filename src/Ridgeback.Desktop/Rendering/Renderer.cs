@@ -365,17 +365,19 @@ public sealed class Renderer : IDisposable
         world.FindAll(pictureRequests);
         foreach (var request in pictureRequests)
         {
-            if (request.Entity.GetComponent<UiImage>() is not { } image || request.Build is null || pictures.HasFailed(request.Key))
+            if (request.Build is null || pictures.HasFailed(request.Key))
             {
                 continue;
             }
 
             if (!pictures.TryGet(request.Key, out var picture))
             {
-                var size = request.Entity.GetComponent<UiRect>()?.Size ?? new Vector2(320f, 240f);
+                var size = request.Size != Vector2.Zero ? request.Size : request.Entity.GetComponent<UiRect>()?.Size ?? new Vector2(320f, 240f);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
                 try
                 {
                     picture = Photograph(request.Build, (int)(size.X * PictureDetail), (int)(size.Y * PictureDetail));
+                    world.Log.Write(FormattableString.Invariant($"renderer: picture '{request.Key}' made in {clock.Elapsed.TotalMilliseconds:F0} ms"));
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -388,7 +390,10 @@ public sealed class Renderer : IDisposable
                 pictures.Add(request.Key, picture);
             }
 
-            pictures.Show(image, picture.Texture);
+            if (request.Entity.GetComponent<UiImage>() is { } image)
+            {
+                pictures.Show(image, picture.Texture);
+            }
         }
 
         pictureRequests.Clear();

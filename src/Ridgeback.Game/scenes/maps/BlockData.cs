@@ -20,6 +20,6 @@ public sealed class BlockData
 
     public bool Solid { get; init; } = true;
 
-    /// <summary>Drawn as a piece of scenery of this kind fitted to the block ("sandbags") instead of as its plain shape; it collides as the shape.</summary>
+    /// <summary>Drawn as scenery fitted to the block ("sandbags", "palm"), or left to the land ("land"), instead of as its plain shape; it collides as the shape.</summary>
     public string? Look { get; init; }
 }

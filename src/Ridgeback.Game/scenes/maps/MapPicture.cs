@@ -12,6 +12,23 @@ namespace Ridgeback.Game.Scenes.Maps;
 /// </summary>
 public static class MapPicture
 {
+    /// <summary>The size of a mode card's picture, in reference units: the loading screen has them made at that size.</summary>
+    public static readonly Vector2 Size = new(310f, 250f);
+
+    /// <summary>The maps of modes 1 to 3, in order.</summary>
+    public static IReadOnlyList<string> Files { get; } = [MapLoader.Town, MapLoader.Hillside, MapLoader.Desert];
+
+    /// <summary>Puts the picture of <paramref name="file"/>'s map on an entity: shown in its image if it has one, else only made.</summary>
+    public static ScenePicture Attach(Entity entity, string file)
+    {
+        ArgumentNullException.ThrowIfNull(entity);
+        var picture = entity.AddComponent<ScenePicture>();
+        picture.Key = "map:" + file;
+        picture.Size = Size;
+        picture.Build = builder => Build(builder, file);
+        return picture;
+    }
+
     public static void Build(SceneBuilder scene, string file)
     {
         ArgumentNullException.ThrowIfNull(scene);

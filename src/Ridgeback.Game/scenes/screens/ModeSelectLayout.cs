@@ -13,8 +13,6 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// <summary>Scene 3: three mode cards, each a picture of its map, with the coin balance and the ways back and to the store.</summary>
 public static class ModeSelectLayout
 {
-    private static readonly string[] MapFiles = [MapLoader.Town, MapLoader.Hillside, MapLoader.Desert];
-
     private static readonly string[] Operations = [nameof(Scene.LevelSelection1), nameof(Scene.LevelSelection2), nameof(Scene.LevelSelection3)];
 
     public static void Build(SceneBuilder scene)
@@ -49,7 +47,7 @@ public static class ModeSelectLayout
         var card = ScreenKit.Button(scene, canvas, "", position, new Vector2(350f, 420f), controller, Operations[mode - 1]);
         card.Entity.Name = $"Mode{mode}";
         var picture = scene.Entity("Picture", card.Entity);
-        ScreenKit.Place(picture, new Vector2(0f, -50f), new Vector2(310f, 250f));
+        ScreenKit.Place(picture, new Vector2(0f, -50f), MapPicture.Size);
         Picture(scene, picture, mode, map);
         ScreenKit.Label(scene, card.Entity, "Number", $"MODE {mode}", new Vector2(0f, 110f), new Vector2(300f, 26f), 20f, Palette.Accent);
         ScreenKit.Label(scene, card.Entity, "Name", map.Name, new Vector2(0f, 145f), new Vector2(320f, 40f), 32f);
@@ -63,9 +61,6 @@ public static class ModeSelectLayout
         var image = parent.AddComponent<UiImage>();
         image.Color = map.SkyHorizon;
         image.CornerRadius = 10f;
-        var file = MapFiles[mode - 1];
-        var picture = parent.AddComponent<ScenePicture>();
-        picture.Key = "map:" + file;
-        picture.Build = builder => MapPicture.Build(builder, file);
+        MapPicture.Attach(parent, MapPicture.Files[mode - 1]);
     }
 }

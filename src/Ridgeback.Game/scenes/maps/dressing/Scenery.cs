@@ -26,9 +26,9 @@ internal static class Scenery
     private static readonly Rgba Rust = new(0.48f, 0.24f, 0.16f);
     private static readonly Rgba Wire = new(0.3f, 0.3f, 0.3f);
 
-    public const string Looks = "sandbags, palm";
+    public const string Looks = "sandbags, palm, land";
 
-    public static bool IsLook(string look) => look is "sandbags" or "palm";
+    public static bool IsLook(string look) => look is "sandbags" or "palm" or "land";
 
     public static bool IsKind(string kind) => kind switch
     {
@@ -236,7 +236,10 @@ internal static class Scenery
         }
     }
 
-    /// <summary>A block's stand-in, filling the block's box: sandbags stacked to its height along its length, or a palm on its trunk.</summary>
+    /// <summary>
+    /// A block's stand-in, filling the block's box: sandbags stacked to its height along its length, a palm on its
+    /// trunk, or nothing for a floor the land covers (drawing it would only paint pixels the land paints again).
+    /// </summary>
     public static void Fit(MeshSink sink, string look, BlockData block, MapPalette palette, GameRandom random)
     {
         var size = MapBuilder.ToVector(block.Size);
@@ -253,6 +256,8 @@ internal static class Scenery
                 // The trunk is the block; the crown spreads above it, out of reach as a crown is.
                 Palm(sink, foot + new Vector3(0f, 0.3f, 0f), size.Y, Vector3.Zero, MathF.Max(size.X, size.Z) / 0.48f, random);
                 break;
+            case "land":
+                break; // a floor under the generated land, which is all that can be seen of it
             default:
                 throw new ArgumentException($"'{look}' is not a look a block can take ({Looks})", nameof(look));
         }
