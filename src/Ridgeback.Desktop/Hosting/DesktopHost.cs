@@ -75,7 +75,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var world = session.World;
         var settings = session.Settings;
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
-        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
+        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log);
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);

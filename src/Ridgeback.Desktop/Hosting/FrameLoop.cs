@@ -16,6 +16,7 @@ namespace Ridgeback.Desktop.Hosting;
 internal sealed class FrameLoop
 {
     private readonly DesktopSession session;
+    private readonly GameWindow window;
     private readonly World world;
     private readonly Renderer renderer;
     private readonly FramePresenter presenter;
@@ -33,6 +34,7 @@ internal sealed class FrameLoop
     public FrameLoop(DesktopSession session, GameWindow window, Renderer renderer, SoundOutput sound, SoundMirror mirror)
     {
         this.session = session;
+        this.window = window;
         world = session.World;
         this.renderer = renderer;
         this.mirror = mirror;
@@ -124,8 +126,8 @@ internal sealed class FrameLoop
     {
         world.Log.Write("window: first frame presented");
         session.Content.Begin();
-        // Left by runs that crashed; nothing waits for them, so they go once the player has a picture.
-        foreach (var problem in NativeCaptureFolder.RemoveStale(Path.GetTempPath(), NativeCaptureFolder.IsRunning))
+        // Left by runs that were killed; nothing waits for them, so they go once the player has a picture.
+        foreach (var problem in NativeCaptureFolder.RemoveStale(session.DataFolder, window.NativeCaptures))
         {
             world.Log.Write(problem);
         }
