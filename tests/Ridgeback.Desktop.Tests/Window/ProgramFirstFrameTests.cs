@@ -18,8 +18,9 @@ public sealed partial class ProgramFirstFrameTests : IDisposable
         var missing = ProgramProcess.MissingDisplay();
         Skip.If(missing is not null, missing);
 
+        // Recorded, so the program says at the end how many steps it ran.
         var result = ProgramProcess.Run(
-            ["--data-dir", folder.Path, "--mute", "--windowed", "--size", "640x360", "--scene", scene, "--mode", "1", "--level", "3",
+            ["--data-dir", folder.Path, "--record", folder.File("run.rec"), "--mute", "--windowed", "--size", "640x360", "--scene", scene, "--mode", "1", "--level", "3",
              "--screenshot-after-frames", "1", "--exit-after-frames", "1"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
