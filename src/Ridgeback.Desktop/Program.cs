@@ -54,6 +54,6 @@ internal static class Program
         }
 
         using var plan = LaunchPlan.Prepare(game, options, Console.Error);
-        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display).Run();
+        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display, hold.Note).Run();
     }
 }

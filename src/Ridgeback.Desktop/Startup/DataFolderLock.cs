@@ -15,18 +15,29 @@ internal sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "ridgeback.lock";
 
+    private const int ReadOnly = 0; // O_RDONLY
     private const int ReadWrite = 2; // O_RDWR
     private const int Create = 0x40; // O_CREAT
     private const int NoFollow = 0x20000; // O_NOFOLLOW: a link planted under the name is refused, not followed
     private const int CloseOnExec = 0x80000; // O_CLOEXEC: the web browser the menus start must not inherit the hold
-    private const int OwnerReadWrite = 0x180; // 0600
+    private const int ReadableByAll = 0x1A4; // 0644: a copy run by another user can still see the folder is held
     private const int Exclusive = 2; // LOCK_EX
     private const int NoWait = 4; // LOCK_NB
     private const int WouldBlock = 11; // EWOULDBLOCK
+    private const int NoSuchFile = 2; // ENOENT
+    private const int AccessDenied = 13; // EACCES
+    private const int ReadOnlyFileSystem = 30; // EROFS
 
-    private readonly SafeFileHandle handle;
+    private readonly SafeFileHandle? handle;
 
-    private DataFolderLock(SafeFileHandle handle) => this.handle = handle;
+    private DataFolderLock(SafeFileHandle? handle, string? note = null)
+    {
+        this.handle = handle;
+        Note = note;
+    }
+
+    /// <summary>A line for the log when the hold is not what it usually is (a folder that cannot be written).</summary>
+    public string? Note { get; }
 
     /// <summary>
     /// Takes the hold, or returns null with the one line to show: the folder is held by another copy, or the lock
@@ -42,7 +53,20 @@ internal sealed partial class DataFolderLock : IDisposable
             return TakeThroughRuntime(folder, path, out problem);
         }
 
-        var descriptor = Open(path, ReadWrite | Create | NoFollow | CloseOnExec, OwnerReadWrite);
+        var descriptor = Open(path, ReadWrite | Create | NoFollow | CloseOnExec, ReadableByAll);
+        var writable = descriptor >= 0;
+        if (!writable && Marshal.GetLastPInvokeError() is AccessDenied or ReadOnlyFileSystem)
+        {
+            // A folder the player may read but not write: an flock holds on a file open for reading too.
+            descriptor = Open(path, ReadOnly | NoFollow | CloseOnExec, 0);
+            if (descriptor < 0 && Marshal.GetLastPInvokeError() == NoSuchFile)
+            {
+                // No copy can save into it, so none can save over another's progress: there is nothing to hold.
+                problem = null;
+                return new DataFolderLock(null, $"data folder: {folder} cannot be written, so this session saves nothing; it is not held");
+            }
+        }
+
         if (descriptor < 0)
         {
             problem = $"cannot open {path} to hold the data folder: {Marshal.GetLastPInvokeErrorMessage()}";
@@ -62,6 +86,12 @@ internal sealed partial class DataFolderLock : IDisposable
             return null;
         }
 
+        problem = null;
+        if (!writable)
+        {
+            return new DataFolderLock(handle);
+        }
+
         // Only for the line a second copy shows; the hold itself is the flock.
         try
         {
@@ -74,11 +104,10 @@ internal sealed partial class DataFolderLock : IDisposable
             // A full disk leaves the file empty: the hold is whole, the second copy's line only names no process.
         }
 
-        problem = null;
         return new DataFolderLock(handle);
     }
 
-    public void Dispose() => handle.Dispose();
+    public void Dispose() => handle?.Dispose();
 
     private static DataFolderLock? TakeThroughRuntime(string folder, string path, out string? problem)
     {
