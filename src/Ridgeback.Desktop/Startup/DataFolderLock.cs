@@ -27,6 +27,8 @@ internal sealed partial class DataFolderLock : IDisposable
     private const int NoSuchFile = 2; // ENOENT
     private const int AccessDenied = 13; // EACCES
     private const int ReadOnlyFileSystem = 30; // EROFS
+    private const int NoLocks = 37; // ENOLCK
+    private const int NotSupported = 95; // EOPNOTSUPP
 
     private readonly SafeFileHandle? handle;
 
@@ -78,6 +80,13 @@ internal sealed partial class DataFolderLock : IDisposable
         {
             var error = Marshal.GetLastPInvokeError();
             var reason = Marshal.GetLastPInvokeErrorMessage();
+            if (error is NoLocks or NotSupported)
+            {
+                // Refusing to start over it would keep the player from their game for the sake of a rare mistake.
+                problem = null;
+                return new DataFolderLock(handle, $"data folder: {folder} is on a file system that cannot lock ({reason}); a second copy on it would not be stopped");
+            }
+
             var holder = ReadHolder(handle);
             handle.Dispose();
             problem = error == WouldBlock
