@@ -28,6 +28,7 @@ internal sealed class FrameLoop
     private readonly FixedStepper stepper;
     private readonly ExitRules exitRules;
     private readonly SceneScreenshots sceneShots;
+    private readonly int? screenshotAfterSteps;
     private long frames;
     private long steps;
 
@@ -45,6 +46,7 @@ internal sealed class FrameLoop
         pointer = new PointerControl(session.Application);
         exitRules = new ExitRules(session.Plan.Options.ExitAfterFrames, session.Plan.Replay?.Length);
         sceneShots = new SceneScreenshots(world, session.Plan.Options.ScreenshotEachScene);
+        screenshotAfterSteps = session.Plan.Options.ScreenshotAfterSteps;
     }
 
     public void Run(QuitSignals signals)
@@ -54,12 +56,14 @@ internal sealed class FrameLoop
         while (!GameWindow.ShouldClose && !signals.Requested && !session.Application.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var elapsed = now - last;
+            // A picture to be remade cannot depend on how fast this machine draws: one step a frame, exactly.
+            var elapsed = screenshotAfterSteps is null ? now - last : world.Time.FixedStep;
             last = now;
 
             events.Poll();
             var screenshot = Raylib.IsKeyPressed(KeyboardKey.F12) || frames + 1 == session.Plan.Options.ScreenshotAfterFrames;
             screenshot |= sceneShots.DueThisFrame();
+            screenshot |= steps + 1 == screenshotAfterSteps;
             pointer.Apply(events.Focused);
             SampleInput(elapsed);
             RunSteps(elapsed);
@@ -111,7 +115,7 @@ internal sealed class FrameLoop
 
     private void RunSteps(double elapsed)
     {
-        var owed = exitRules.StepsToRun(stepper.StepsFor(elapsed), steps);
+        var owed = exitRules.StepsToRun(screenshotAfterSteps is null ? stepper.StepsFor(elapsed) : 1, steps);
         for (var i = 0; i < owed; i++)
         {
             steps++;
