@@ -301,7 +301,7 @@ public abstract class MissionController : Component
 
         IsCompleted = true;
         CompleteEffect?.Show();
-        World.Log.Write(CompletionLogLine);
+        World.Log.WriteDebug(CompletionLogLine);
         StartRoutine(GameCompleted());
     }
 
