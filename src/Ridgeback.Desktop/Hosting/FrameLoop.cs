@@ -99,8 +99,9 @@ internal sealed class FrameLoop
         }
 
         sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (!events.Focused)
+        if (!events.Focused || screenshotAfterSteps is not null)
         {
+            // A picture to be remade is the game's alone: a key or a mouse move would change it.
             return;
         }
 

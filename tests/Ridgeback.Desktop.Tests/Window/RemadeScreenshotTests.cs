@@ -6,15 +6,17 @@ namespace Ridgeback.Desktop.Tests.Window;
 public sealed class RemadeScreenshotTests
 {
     [SkippableFact]
-    public void A_screenshot_after_a_number_of_steps_is_the_same_file_every_run_and_a_later_one_differs()
+    public async Task A_screenshot_after_a_number_of_steps_is_the_same_file_every_run_and_a_later_one_differs()
     {
         var missing = ProgramProcess.MissingDisplay();
         Skip.If(missing is not null, $"{missing}; run under xvfb-run -a to test the window");
 
         // A mission, where soldiers walk and the random draws, so a run stepped on the clock would not repeat.
-        var first = Screenshot(90);
-        var second = Screenshot(90);
-        var later = Screenshot(150);
+        // The runs share the display at once, so each window takes the focus from the others, as the keyboard
+        // and mouse would: neither may reach the picture.
+        var runs = new[] { 90, 90, 150 }.Select(steps => Task.Run(() => Screenshot(steps))).ToArray();
+        var pictures = await Task.WhenAll(runs);
+        var (first, second, later) = (pictures[0], pictures[1], pictures[2]);
 
         Assert.True(first.AsSpan().SequenceEqual(second), "two runs with the same --screenshot-after-steps saved different pictures");
         Assert.False(first.AsSpan().SequenceEqual(later), "the picture after 150 steps is the one after 90: the world did not step");
