@@ -35,7 +35,7 @@ internal static class BotCommand
         {
             if (result.Tokens.Count > 0 && result.Tokens[^1].Value.Length == 0)
             {
-                result.AddError("bot: --record takes the file to write the inputs to");
+                result.AddError("--record takes the file to write the inputs to");
             }
         });
         var verbose = new Option<bool>("--verbose") { Description = "Hit points, shots, hits and the walk, per level, on the error stream" };
