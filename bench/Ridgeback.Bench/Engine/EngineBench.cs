@@ -20,6 +20,7 @@ internal static class EngineBench
     private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.3);
     private const int Runs = 9;
     private const int MinFramesPerRun = 10;
+    private static readonly int[] DefaultScales = [1, 4, 16];
 
     public static Command Command()
     {
@@ -33,7 +34,7 @@ internal static class EngineBench
         command.SetAction(parsed =>
         {
             var failed = false;
-            foreach (var each in parsed.GetValue(scale) ?? [1, 4, 16])
+            foreach (var each in parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale))
             {
                 failed |= !RunScale(each);
             }
