@@ -30,6 +30,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         });
         world.MakeCurrent();
         world.Log.AttachToDataFolder(dataFolder);
+        if (plan.Recorder is { } recorder)
+        {
+            recorder.Log = world.Log;
+        }
+
         var application = new DesktopApplication(world.Log);
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
