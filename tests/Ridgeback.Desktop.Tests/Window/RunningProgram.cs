@@ -17,6 +17,7 @@ internal sealed partial class RunningProgram : IDisposable
     private readonly List<string> lines = [];
     private readonly List<string> screenshots = [];
     private readonly List<(int Count, TaskCompletionSource Done)> screenshotWaits = [];
+    private readonly List<(string Start, TaskCompletionSource Done)> lineWaits = [];
 
     private RunningProgram(ProcessStartInfo start)
     {
@@ -68,6 +69,33 @@ internal sealed partial class RunningProgram : IDisposable
         }
     }
 
+    /// <summary>Waits until the program writes a line that starts with <paramref name="start"/>.</summary>
+    public async Task WaitForLine(string start)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (lines)
+        {
+            if (lines.Exists(line => line.StartsWith(start, StringComparison.Ordinal)))
+            {
+                done.TrySetResult();
+            }
+            else
+            {
+                lineWaits.Add((start, done));
+            }
+        }
+
+        var finished = await Task.WhenAny(done.Task, process.WaitForExitAsync(), Task.Delay(Patience));
+        Assert.True(finished == done.Task, $"no line starting '{start}':\n{Transcript}");
+    }
+
+    /// <summary>Waits for the program to end by itself; the exit status is then in <see cref="ExitCode"/>.</summary>
+    public async Task WaitForExit()
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        await process.WaitForExitAsync(patience.Token);
+    }
+
     /// <summary>Sends the signal and waits for the program to end; the exit status is then in <see cref="ExitCode"/>.</summary>
     public async Task StopWith(int signal)
     {
@@ -96,6 +124,15 @@ internal sealed partial class RunningProgram : IDisposable
         lock (lines)
         {
             lines.Add(fromError ? "stderr: " + line : line);
+            for (var i = lineWaits.Count - 1; i >= 0; i--)
+            {
+                if (line.StartsWith(lineWaits[i].Start, StringComparison.Ordinal))
+                {
+                    lineWaits[i].Done.TrySetResult();
+                    lineWaits.RemoveAt(i);
+                }
+            }
+
             if (fromError || !line.StartsWith(SavedPrefix, StringComparison.Ordinal))
             {
                 return;
