@@ -17,6 +17,10 @@ public static class SafeFile
     // More damaged files than this within one second means something is looping; stop rather than spin.
     private const int MaxAsideNamesPerSecond = 10_000;
 
+    // Far above any file the game writes (a few kilobytes), and above what an editor's accident leaves, which the
+    // readers then take apart with a line for each piece they drop.
+    private const long MaxReadBytes = 512L * 1024 * 1024;
+
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static string TemporaryPathOf(string path) => path + TemporarySuffix;
@@ -145,7 +149,24 @@ public static class SafeFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            if (length > MaxReadBytes)
+            {
+                problem = string.Create(CultureInfo.InvariantCulture, $"{length} bytes, far more than such a file ever holds");
+                return FileReading.Damaged;
+            }
+
+            if (length == 0 && stream.ReadByte() >= 0)
+            {
+                // An empty file reads nothing; a device (a link to /dev/zero, say) reads on without end and would
+                // fill the memory before the first frame.
+                problem = "not a file but a device or the like";
+                return FileReading.Damaged;
+            }
+
+            bytes = new byte[length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {

@@ -162,6 +162,24 @@ public class SettingsFileTests
         Assert.Equal("mine", File.ReadAllText(kept));
     }
 
+    [Fact]
+    public void A_device_where_the_file_belongs_is_set_aside_unread_and_the_next_save_writes_the_file()
+    {
+        Assert.True(File.Exists("/dev/zero"), "this test needs /dev/zero");
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+        settings.FieldOfView = 90f;
+        SettingsFile.Save(settings, path);
+
+        Assert.Contains("not a file but a device", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Equal(90f, SettingsFile.Load(path, TestGame.Inputs, new Log()).FieldOfView);
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFileSystemEntries(folder.Path, SettingsFile.FileName + ".damaged-*"))).LinkTarget);
+    }
+
     public static TheoryData<string, string, string> OversizedEntries
     {
         get
