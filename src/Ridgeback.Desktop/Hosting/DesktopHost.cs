@@ -44,9 +44,9 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         session.Settings.Log = world.Log;
         world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         using var signals = new QuitSignals();
-        DisplayLoss.SaveFirst(() =>
+        DisplayLoss.SaveFirst(what =>
         {
-            world.Log.Write("window: the connection to the display was lost; saving before the program ends");
+            world.Log.Write($"window: {what}; saving before the program ends");
             SaveAtTheEnd(session, settingsLog);
             world.Log.Write("ridgeback: saved; the program ends with its display");
         });

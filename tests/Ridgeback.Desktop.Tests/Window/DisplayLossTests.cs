@@ -5,8 +5,9 @@ using Xunit.Abstractions;
 namespace Ridgeback.Desktop.Tests.Window;
 
 /// <summary>
-/// The X connection lost under a running program, on a display server of the test's own: the server killed, or
-/// the window killed from outside as a window manager's "force quit" does. The program cannot go on, but it saves.
+/// The window taken from a running program, on a display server of the test's own: the server killed, the client
+/// killed from outside as a window manager's "force quit" does, or its window destroyed by another client. The
+/// program cannot go on, but it saves.
 /// </summary>
 public sealed class DisplayLossTests(ITestOutputHelper output) : IDisposable
 {
@@ -28,12 +29,13 @@ public sealed class DisplayLossTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("the display server ends")]
-    [InlineData("the window is killed")]
-    public async Task A_lost_display_ends_the_program_only_after_it_has_saved(string how)
+    [InlineData("the display server ends", "the connection to the display was lost")]
+    [InlineData("windowkill", "the connection to the display was lost")]
+    [InlineData("windowclose", "the display refused a request (the window may have been destroyed from outside)")]
+    public async Task A_lost_window_ends_the_program_only_after_it_has_saved(string how, string told)
     {
         Skip.IfNot(File.Exists(Xvfb), $"{Xvfb} is missing, so no display can be taken away here");
-        Skip.If(how == "the window is killed" && !File.Exists(Xdotool), $"{Xdotool} is missing, so no window can be killed here");
+        Skip.If(how.StartsWith("window", StringComparison.Ordinal) && !File.Exists(Xdotool), $"{Xdotool} is missing, so no window can be killed here");
         var display = StartServer();
         // The backup alone, as a crash between a save's renames leaves it: the load takes it and owes a save.
         File.WriteAllText(folder.File("prefs.json.bak"), """{"Coins": 250}""");
@@ -48,7 +50,7 @@ public sealed class DisplayLossTests(ITestOutputHelper output) : IDisposable
         }
         else
         {
-            KillTheWindow(display);
+            RunXdotool(display, how);
         }
 
         await program.WaitForExit();
@@ -56,7 +58,7 @@ public sealed class DisplayLossTests(ITestOutputHelper output) : IDisposable
         var transcript = program.Transcript;
         output.WriteLine(transcript);
         Assert.Equal(1, program.ExitCode);
-        Assert.Contains("window: the connection to the display was lost; saving before the program ends", transcript, StringComparison.Ordinal);
+        Assert.Contains($"window: {told}; saving before the program ends", transcript, StringComparison.Ordinal);
         Assert.Contains("ridgeback: saved; the program ends with its display", File.ReadAllText(folder.File("log.txt")), StringComparison.Ordinal);
         using var prefs = JsonDocument.Parse(File.ReadAllText(folder.File("prefs.json")));
         Assert.Equal(250, prefs.RootElement.GetProperty("Coins").GetInt32());
@@ -79,11 +81,12 @@ public sealed class DisplayLossTests(ITestOutputHelper output) : IDisposable
         return ":" + number.Trim();
     }
 
-    private static void KillTheWindow(string display)
+    /// <summary>windowkill ends the program's connection to the server; windowclose destroys its window.</summary>
+    private static void RunXdotool(string display, string command)
     {
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"{Xdotool} search --name . windowkill");
+        start.ArgumentList.Add($"{Xdotool} search --name . {command}");
         start.Environment["DISPLAY"] = display;
         using var kill = Process.Start(start)!;
         var errors = kill.StandardError.ReadToEnd();
