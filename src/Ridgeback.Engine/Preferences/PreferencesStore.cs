@@ -238,7 +238,7 @@ public sealed class PreferencesStore
                 if (name.Length > MaxKeyLength)
                 {
                     HasUnsavedChanges = true;
-                    Log.Write($"preferences: {path}: dropped a key of {name.Length} characters (\"{name[..40]}...\"), longer than any the game uses");
+                    Log.Write($"preferences: {path}: dropped a key of {name.Length} characters (\"{Shorten(name)}\"), longer than any the game uses");
                 }
                 else if (value.ValueKind == JsonValueKind.Number && (value.TryGetInt32(out var number) ||
                                                                      JsonWholeNumber.TryParse(JsonMarshal.GetRawUtf8Value(value), out number)))
