@@ -21,16 +21,27 @@ internal static class OversizedEntries
     private const int ShownNameLength = 40;
 
     /// <summary>
-    /// Scans a document already parsed whole (an object at the top) for the entries to drop, each with the
-    /// reason; false, with the problem, when some escaped text is not Unicode.
+    /// All the unknown entries kept together take no more than this: a file of a million small ones is damage too,
+    /// and each save would write it all again.
     /// </summary>
-    public static bool TryFind(ReadOnlySpan<byte> json, JsonReaderOptions options, Func<string, bool> isKnown, List<(string Key, string Reason)> drops, out string problem)
+    public const int MaxUnknownTotalBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Scans a document already parsed whole (an object at the top) for the keys of the entries to drop, and the
+    /// log lines that say why; false, with the problem, when some escaped text is not Unicode.
+    /// </summary>
+    public static bool TryFind(ReadOnlySpan<byte> json, JsonReaderOptions options, Func<string, bool> isKnown, List<string> drops, List<string> reasons, out string problem)
     {
+        long unknownKept = 0;
+        var pastTotal = 0;
+        long pastTotalBytes = 0;
         var reader = new Utf8JsonReader(json, options);
         reader.Read();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var nameBytes = reader.ValueSpan.Length;
+            // The entry's size counts its name too, which for a great many small entries is most of it.
+            var start = reader.TokenStartIndex;
             string key;
             try
             {
@@ -43,7 +54,6 @@ internal static class OversizedEntries
             }
 
             reader.Read();
-            var start = reader.TokenStartIndex;
             var longest = Math.Max(nameBytes, TokenLength(ref reader));
             if (!TryCheckToken(ref reader, out problem))
             {
@@ -64,16 +74,35 @@ internal static class OversizedEntries
             }
 
             var size = reader.BytesConsumed - start;
+            var known = isKnown(key);
             if (longest > MaxTokenBytes)
             {
-                drops.Add((key, string.Create(CultureInfo.InvariantCulture,
-                    $"'{Shown(key)}' holds a text or number of {longest} bytes, longer than any setting takes; dropped, and not written back")));
+                drops.Add(key);
+                reasons.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"'{Shown(key)}' holds a text or number of {longest} bytes, longer than any setting takes; dropped, and not written back"));
             }
-            else if (size > MaxUnknownBytes && !isKnown(key))
+            else if (!known && size > MaxUnknownBytes)
             {
-                drops.Add((key, string.Create(CultureInfo.InvariantCulture,
-                    $"'{Shown(key)}' is not a setting of this version and takes {size} bytes, more than the {MaxUnknownBytes} kept for one; dropped, and not written back")));
+                drops.Add(key);
+                reasons.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"'{Shown(key)}' is not a setting of this version and takes {size} bytes, more than the {MaxUnknownBytes} kept for one; dropped, and not written back"));
             }
+            else if (!known && unknownKept + size > MaxUnknownTotalBytes)
+            {
+                drops.Add(key);
+                pastTotal++;
+                pastTotalBytes += size;
+            }
+            else if (!known)
+            {
+                unknownKept += size;
+            }
+        }
+
+        if (pastTotal > 0)
+        {
+            reasons.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{pastTotal} more entries this version does not know ({pastTotalBytes} bytes) are past the {MaxUnknownTotalBytes} bytes kept for such entries; dropped, and not written back"));
         }
 
         problem = "";

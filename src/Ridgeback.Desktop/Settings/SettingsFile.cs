@@ -124,15 +124,20 @@ public static class SettingsFile
                 return FileReading.Damaged;
             }
 
-            var drops = new List<(string Key, string Reason)>();
-            if (!OversizedEntries.TryFind(text.Span, ReaderOptions, static key => SettingsTable.Find(key) is not null, drops, out problem))
+            var drops = new List<string>();
+            var reasons = new List<string>();
+            if (!OversizedEntries.TryFind(text.Span, ReaderOptions, static key => SettingsTable.Find(key) is not null, drops, reasons, out problem))
             {
                 return FileReading.Damaged;
             }
 
-            foreach (var (key, reason) in drops)
+            if (drops.Count > 0)
             {
-                found.Remove(key);
+                found = Without(found, drops);
+            }
+
+            foreach (var reason in reasons)
+            {
                 log.Write("settings: " + reason);
             }
 
@@ -150,6 +155,27 @@ public static class SettingsFile
         }
 
         return FileReading.Damaged;
+    }
+
+    /// <summary>
+    /// The object with the entries under <paramref name="keys"/> left out, made anew: removing them one at a time
+    /// costs time that grows with the square of a file of many small entries.
+    /// </summary>
+    private static JsonObject Without(JsonObject found, List<string> keys)
+    {
+        var dropped = new HashSet<string>(keys, StringComparer.Ordinal);
+        var kept = new List<KeyValuePair<string, JsonNode?>>();
+        foreach (var entry in found)
+        {
+            if (!dropped.Contains(entry.Key))
+            {
+                kept.Add(entry);
+            }
+        }
+
+        // Cleared first, since a node belongs to one object at a time.
+        found.Clear();
+        return new JsonObject(kept);
     }
 
     private static string SetAside(string path, DesktopSettings settings)

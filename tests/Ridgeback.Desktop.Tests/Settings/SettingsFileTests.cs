@@ -195,6 +195,7 @@ public class SettingsFileTests
                 { "a number of great length", $"\"futureNumber\": 1{new string('0', 100_000)}", "'futureNumber' holds a text or number of 100001 bytes" },
                 { "a known address of great length", $"\"ratePageAddress\": \"https://a.example/{big}\"", "'ratePageAddress' holds a text or number of 100018 bytes" },
                 { "a great text among the bindings", $"\"bindings\": {{ \"Dance\": [\"{big}\"] }}", "'bindings' holds a text or number of 100000 bytes" },
+                { "a great many small unknown entries", ManySmallEntries(80_000), "entries this version does not know" },
             };
         }
     }
@@ -220,7 +221,7 @@ public class SettingsFileTests
         var line = Assert.Single(log.Lines);
         Assert.Contains(words, line, StringComparison.Ordinal);
         Assert.Contains("dropped, and not written back", line, StringComparison.Ordinal);
-        Assert.True(new FileInfo(path).Length < 10_000, $"{why}: written back");
+        Assert.True(new FileInfo(path).Length < new FileInfo(path + ".bak").Length / 2, $"{why}: written back");
         Assert.Equal(2, JsonNode.Parse(File.ReadAllText(path))!["smallFuture"]![1]!.GetValue<int>());
         using var again = new Log();
         SettingsFile.Load(path, TestGame.Inputs, again);
@@ -389,6 +390,10 @@ public class SettingsFileTests
         Assert.Contains($"'{action}' has no keys", line, StringComparison.Ordinal);
         Assert.Contains(expected, line, StringComparison.Ordinal);
     }
+
+    /// <summary>Unknown entries of about forty bytes each, as "future0": "a value of some length", ...</summary>
+    private static string ManySmallEntries(int count) =>
+        string.Join(", ", Enumerable.Range(0, count).Select(i => string.Create(CultureInfo.InvariantCulture, $"\"future{i}\": \"a value of some length\"")));
 
     private static void SetToAnotherLegalValue(DesktopSettings settings, Setting setting)
     {
