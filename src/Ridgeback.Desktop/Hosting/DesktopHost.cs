@@ -12,7 +12,7 @@ namespace Ridgeback.Desktop.Hosting;
 /// window opens and the renderer, the sound and the frame loop run until a quit, and whatever ended the run, the
 /// preferences and settings are saved. Game data that fails its check ends the run with status 2.
 /// </summary>
-internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display)
+internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display, string? holdNote)
 {
     public int Run()
     {
@@ -38,6 +38,10 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var application = new DesktopApplication(world.Log);
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
+        if (holdNote is not null)
+        {
+            world.Log.Write(holdNote);
+        }
         ApplyLaunchValues(world);
 
         var session = new DesktopSession(world, application, settings, plan, dataFolder);
@@ -84,7 +88,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var world = session.World;
         var settings = session.Settings;
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
-        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
+        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log);
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);

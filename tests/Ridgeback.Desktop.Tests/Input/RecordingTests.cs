@@ -121,12 +121,33 @@ public class RecordingTests
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\n@2\n", "line 6")]
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\naxis Vertical lots\n", "line 6: cannot read")]
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\nfocus 2\n", "line 6: cannot read 'focus 2'")]
+    [InlineData("ridgeback-input 1\nseed 1\n", "line 3: the file ends before its header does (expected 'fixed-step S')")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\n", "line 4: the file ends before its header does (expected 'scene N')")]
     public void A_malformed_recording_names_the_line(string content, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputReplay.Read(new StringReader(content), "in.txt"));
 
         Assert.StartsWith("in.txt line ", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Something without line ends would be read as one endless line: only so much of it is read.</summary>
+    [Theory]
+    [InlineData("", "in.txt is empty, not an input recording")]
+    [InlineData("zeros", "in.txt line 1: a line of over 1024 characters")]
+    [InlineData("header then zeros", "in.txt line 6: a line of over 1024 characters")]
+    public void What_is_not_a_recording_at_all_is_named_as_such(string content, string expected)
+    {
+        var text = content switch
+        {
+            "zeros" => new string('\0', 1_000_000),
+            "header then zeros" => "ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@1\n" + new string('\0', 1_000_000),
+            _ => content,
+        };
+
+        var error = Assert.Throws<FormatException>(() => InputReplay.Read(new StringReader(text), "in.txt"));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
     }
 
     private static string Describe(InputState input) => string.Join(

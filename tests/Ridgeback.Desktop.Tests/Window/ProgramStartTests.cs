@@ -82,6 +82,52 @@ public sealed class ProgramStartTests : IDisposable
         Assert.Contains(expected, line, StringComparison.Ordinal);
     }
 
+    [SkippableTheory]
+    [InlineData("/dev/zero", "a line of over 1024 characters")]
+    [InlineData("empty", "is empty, not an input recording")]
+    [InlineData("truncated", "the file ends before its header does")]
+    [InlineData("text", "not an input recording")]
+    [InlineData("binary", "not an input recording")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("missing", "there is no file")]
+    public void Replaying_what_is_not_a_recording_is_refused_in_the_programs_words_and_nothing_is_saved(string what, string expected)
+    {
+        var missing = ProgramProcess.MissingDisplay();
+        Skip.If(missing is not null, missing);
+        var data = Directory.CreateDirectory(folder.File("data")).FullName;
+        const string Prefs = """{ "Coins": 100 }""";
+        File.WriteAllText(Path.Combine(data, "prefs.json"), Prefs);
+        var path = what.StartsWith('/') ? what : folder.File(what + ".rec");
+        switch (what)
+        {
+            case "empty":
+                File.WriteAllText(path, "");
+                break;
+            case "truncated":
+                File.WriteAllText(path, "ridgeback-input 1\nseed 5\n");
+                break;
+            case "text":
+                File.WriteAllText(path, "Dear diary,\ntoday I played.\n");
+                break;
+            case "binary":
+                File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 0x0D, 0xFF, 0xFE]);
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var result = ProgramProcess.Run(["--data-dir", data, "--replay", path]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        var line = result.ErrorLines[0];
+        Assert.StartsWith("ridgeback: --replay: ", line, StringComparison.Ordinal);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Equal(Prefs, File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(data, "settings.json")), result.ToString());
+    }
+
     [SkippableFact]
     public void Without_a_sound_device_the_terminal_shows_only_the_programs_own_line()
     {

@@ -17,7 +17,7 @@ internal sealed partial class RunningProgram : IDisposable
     private readonly List<string> lines = [];
     private readonly List<string> screenshots = [];
     private readonly List<(int Count, TaskCompletionSource Done)> screenshotWaits = [];
-    private readonly List<(string Start, TaskCompletionSource Done)> lineWaits = [];
+    private readonly List<(string Text, TaskCompletionSource Done)> lineWaits = [];
 
     private RunningProgram(ProcessStartInfo start)
     {
@@ -69,29 +69,37 @@ internal sealed partial class RunningProgram : IDisposable
         }
     }
 
-    /// <summary>Waits until the program writes a line that starts with <paramref name="start"/>.</summary>
-    public async Task WaitForLine(string start)
+    /// <summary>Waits for a line holding <paramref name="text"/>, such as the one that says the first frame is up.</summary>
+    public async Task WaitForLine(string text)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (lines)
         {
-            if (lines.Exists(line => line.StartsWith(start, StringComparison.Ordinal)))
+            if (lines.Exists(line => line.Contains(text, StringComparison.Ordinal)))
             {
                 done.TrySetResult();
             }
             else
             {
-                lineWaits.Add((start, done));
+                lineWaits.Add((text, done));
             }
         }
 
         var finished = await Task.WhenAny(done.Task, process.WaitForExitAsync(), Task.Delay(Patience));
-        Assert.True(finished == done.Task, $"no line starting '{start}':\n{Transcript}");
+        Assert.True(finished == done.Task, $"the program never wrote '{text}':\n{Transcript}");
     }
 
     /// <summary>Waits for the program to end by itself; the exit status is then in <see cref="ExitCode"/>.</summary>
     public async Task WaitForExit()
     {
+        using var patience = new CancellationTokenSource(Patience);
+        await process.WaitForExitAsync(patience.Token);
+    }
+
+    /// <summary>Ends the program at once, as a crash or the kernel would: nothing of it runs afterwards.</summary>
+    public async Task Kill()
+    {
+        process.Kill();
         using var patience = new CancellationTokenSource(Patience);
         await process.WaitForExitAsync(patience.Token);
     }
@@ -126,7 +134,7 @@ internal sealed partial class RunningProgram : IDisposable
             lines.Add(fromError ? "stderr: " + line : line);
             for (var i = lineWaits.Count - 1; i >= 0; i--)
             {
-                if (line.StartsWith(lineWaits[i].Start, StringComparison.Ordinal))
+                if (line.Contains(lineWaits[i].Text, StringComparison.Ordinal))
                 {
                     lineWaits[i].Done.TrySetResult();
                     lineWaits.RemoveAt(i);
