@@ -5,9 +5,10 @@ namespace Ridgeback.Desktop.Settings;
 
 /// <summary>
 /// The top-level entries of settings.json that are not written back: an entry this version does not know
-/// (kept untouched otherwise) larger than <see cref="MaxUnknownBytes"/>, and any entry holding a single text or
-/// number longer than <see cref="MaxTokenBytes"/>, which no setting takes and which the JSON writer refuses
-/// past a size, so that keeping it would fail every save from then on. Also finds escaped text that is not
+/// (kept untouched otherwise) larger than <see cref="MaxUnknownBytes"/> or holding a single text or number
+/// longer than <see cref="MaxTokenBytes"/>, and a known entry holding one longer than
+/// <see cref="MaxKnownTokenBytes"/>. No setting takes such things, and past a size the JSON writer refuses them,
+/// so that keeping them would fail every save from then on. Also finds escaped text that is not
 /// Unicode (a lone surrogate), which the JSON reader takes but no string can hold.
 /// </summary>
 internal static class OversizedEntries
@@ -15,8 +16,15 @@ internal static class OversizedEntries
     /// <summary>The most an unknown entry may take in the file: far more than any setting's value needs.</summary>
     public const int MaxUnknownBytes = 64 * 1024;
 
-    /// <summary>The longest single text or number kept: longer than any address the game opens.</summary>
+    /// <summary>The longest single text or number kept in an unknown entry: longer than any address the game opens.</summary>
     public const int MaxTokenBytes = 64 * 1024;
+
+    /// <summary>
+    /// The longest single text or number a known setting's entry may hold. Its own reader refuses what it cannot
+    /// use, with a line of its own, and may keep the refused text for the player to mend; this keeps that text well
+    /// under the size the JSON writer refuses.
+    /// </summary>
+    public const int MaxKnownTokenBytes = 16 * 1024 * 1024;
 
     private const int ShownNameLength = 40;
 
@@ -75,7 +83,7 @@ internal static class OversizedEntries
 
             var size = reader.BytesConsumed - start;
             var known = isKnown(key);
-            if (longest > MaxTokenBytes)
+            if (longest > (known ? MaxKnownTokenBytes : MaxTokenBytes))
             {
                 drops.Add(key);
                 reasons.Add(string.Create(CultureInfo.InvariantCulture,
@@ -116,7 +124,7 @@ internal static class OversizedEntries
     {
         problem = "";
         if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped ||
-            reader.ValueSpan.Length > MaxTokenBytes)
+            reader.ValueSpan.Length > MaxKnownTokenBytes)
         {
             return true;
         }

@@ -185,6 +185,7 @@ public class SettingsFileTests
         get
         {
             var big = new string('x', 100_000);
+            var huge = new string('x', (16 * 1024 * 1024) + 1);
             var manyNumbers = string.Join(", ", Enumerable.Range(0, 20_000));
             return new()
             {
@@ -193,11 +194,28 @@ public class SettingsFileTests
                 { "an unknown list of small numbers", $"\"futureList\": [{manyNumbers}]", "'futureList' is not a setting of this version" },
                 { "an unknown key of great length", $"\"{big}\": 1", "holds a text or number of 100000 bytes" },
                 { "a number of great length", $"\"futureNumber\": 1{new string('0', 100_000)}", "'futureNumber' holds a text or number of 100001 bytes" },
-                { "a known address of great length", $"\"ratePageAddress\": \"https://a.example/{big}\"", "'ratePageAddress' holds a text or number of 100018 bytes" },
-                { "a great text among the bindings", $"\"bindings\": {{ \"Dance\": [\"{big}\"] }}", "'bindings' holds a text or number of 100000 bytes" },
                 { "a great many small unknown entries", ManySmallEntries(80_000), "entries this version does not know" },
+                // A known setting's reader refuses a long value itself; only one past what the writer could keep goes.
+                { "a known address of huge length", $"\"ratePageAddress\": \"https://a.example/{huge}\"", "'ratePageAddress' holds a text or number of 16777235 bytes" },
+                { "a huge text among the bindings", $"\"bindings\": {{ \"Jump\": [\"{huge}\"] }}", "'bindings' holds a text or number of 16777217 bytes" },
             };
         }
+    }
+
+    [Fact]
+    public void A_long_address_is_refused_in_a_short_line()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path, $$"""{ "ratePageAddress": "https://a.example/{{new string('x', 100_000)}}" }""");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+
+        Assert.Equal(SettingsTable.RateUrl.Default, settings.RateUrl);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("(100018 characters), longer than the 8192 characters an address may take", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, line);
     }
 
     /// <summary>
