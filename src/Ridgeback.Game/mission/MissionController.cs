@@ -113,6 +113,15 @@ public abstract class MissionController : Component
 
     public bool HasFailed => FailCheck;
 
+    /// <summary>The enemies the latest frame's search found: what is left of the level, as it falls.</summary>
+    public int EnemiesLeft => Enemies.Count;
+
+    /// <summary>The pause, complete or fail panel has the screen.</summary>
+    public bool PanelHasScreen => PausePanel is { IsShown: true } || CompletePanel is { IsShown: true } || FailPanel is { IsShown: true };
+
+    /// <summary>The effect that tells the player the level is won is up, before its panel.</summary>
+    public bool CompleteEffectShown => CompleteEffect is { IsShown: true };
+
     public void Pause()
     {
         World.Time.Scale = 0f;

@@ -38,7 +38,7 @@ public static class MissionRig
         }
 
         SceneFields.Set(controller, "VFX", DeathBurst(scene));
-        SceneFields.Set(controller, "completeEffect", CompleteEffect(scene));
+        SceneFields.Set(controller, "completeEffect", CompleteEffect(scene, controller));
         var voice = controller.Entity.AddComponent<AudioSource>();
         SceneFields.Set(controller, "audioSource", voice);
         var clips = SceneFields.Get<List<AudioClip>>(controller, "audioClips")!;
@@ -106,9 +106,11 @@ public static class MissionRig
         return burst;
     }
 
-    private static Entity CompleteEffect(SceneBuilder scene)
+    private static Entity CompleteEffect(SceneBuilder scene, MissionController controller)
     {
         var canvas = ScreenKit.Canvas(scene, "completeEffect", 15);
+        // Paused while it is up: the pause panel has the screen alone.
+        MissionPanels.GiveWay(canvas, controller, toCompleteEffect: false);
         var banner = ScreenKit.Panel(scene, canvas, "Banner", new Vector2(0f, -120f), new Vector2(720f, 110f), Palette.Panel, 18f);
         ScreenKit.Panel(scene, banner, "Stripe", new Vector2(0f, 46f), new Vector2(680f, 6f), Palette.Accent, 3f);
         ScreenKit.Label(scene, banner, "Title", "AREA CLEAR", new Vector2(0f, -12f), new Vector2(680f, 60f), 54f, Palette.Accent);
