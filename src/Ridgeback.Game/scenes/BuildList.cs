@@ -18,15 +18,15 @@ public static class BuildList
 
     public static IReadOnlyList<SceneDef> All { get; } =
         [
-            new((int)SceneId.Splash, "Splash", SplashScreen.Build),
-            new((int)SceneId.Loading, "Loading", LoadingScreen.Build),
-            new((int)SceneId.MainMenu, "MainMenu", MainMenuScreen.Build),
-            new((int)SceneId.ModeSelect, "ModeSelect", ModeSelectScreen.Build),
-            new((int)SceneId.LevelSelect1, "LevelSelect1", LevelSelectScreen.Build<LevelSelection1>),
-            new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectScreen.Build<LevelSelection2>),
-            new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
+            new((int)SceneId.Splash, "Splash", SplashLayout.Build),
+            new((int)SceneId.Loading, "Loading", LoadingLayout.Build),
+            new((int)SceneId.MainMenu, "MainMenu", MainMenuLayout.Build),
+            new((int)SceneId.ModeSelect, "ModeSelect", ModeSelectLayout.Build),
+            new((int)SceneId.LevelSelect1, "LevelSelect1", LevelSelectLayout.Build<LevelSelection1>),
+            new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectLayout.Build<LevelSelection2>),
+            new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectLayout.Build<LevelSelection3>),
             new((int)SceneId.Mission1, Mission1Name, MissionScenes.BuildTown),
-            new((int)SceneId.Store, "Store", StoreScreen.Build),
+            new((int)SceneId.Store, "Store", StoreLayout.Build),
             new((int)SceneId.Mission2, Mission2Name, MissionScenes.BuildHillside),
             new((int)SceneId.Mission3, Mission3Name, MissionScenes.BuildDesert),
         ];

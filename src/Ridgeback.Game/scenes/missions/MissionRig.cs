@@ -44,7 +44,7 @@ public static class MissionRig
         var clips = SceneFields.Get<List<AudioClip>>(controller, "audioClips")!;
         clips.AddRange(EnemySounds.DeathCries);
 
-        var options = MissionPanels.Build(scene, controller, mapName);
+        var options = MissionPanelsLayout.Build(scene, controller, mapName);
         if (player.Root.GetComponent<playercontroller>() is { } body)
         {
             body.painflashtexture = PainFlash(scene);

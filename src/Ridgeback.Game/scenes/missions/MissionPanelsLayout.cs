@@ -9,6 +9,7 @@ using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.Scenes.Screens;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Missions;
 
@@ -17,7 +18,7 @@ namespace Ridgeback.Game.Scenes.Missions;
 /// ammunition), the instruction panel, and the complete, fail and pause panels with their buttons, all wired
 /// into the controller's scene fields.
 /// </summary>
-public static class MissionPanels
+public static class MissionPanelsLayout
 {
     public const string Goal = "Eliminate every enemy in the area.";
     public const string Controls = "WASD move  ·  Mouse look  ·  Click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 or I weapons  ·  Esc pause";
