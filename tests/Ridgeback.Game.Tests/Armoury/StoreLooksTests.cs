@@ -54,6 +54,6 @@ public sealed class StoreLooksTests
 
         game.Open(SceneId.Store);
         captions.Add(game.Find("HeadingPanel").FindChild("Heading")!.GetComponent<UiText>()!.Text);
-        Assert.All(captions, caption => Assert.Equal(StoreScreen.Name, caption, ignoreCase: true));
+        Assert.All(captions, caption => Assert.Equal(StoreLayout.Name, caption, ignoreCase: true));
     }
 }

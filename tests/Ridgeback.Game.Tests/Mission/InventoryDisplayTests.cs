@@ -5,7 +5,7 @@ using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Player;
-using Ridgeback.Game.Scenes.Missions;
+using Ridgeback.Game.Armoury;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Tests.Mission;

@@ -110,7 +110,7 @@ public static class MissionRig
     {
         var canvas = ScreenKit.Canvas(scene, "completeEffect", 15);
         // Paused while it is up: the pause panel has the screen alone.
-        MissionPanels.GiveWay(canvas, controller, toCompleteEffect: false);
+        MissionPanelsLayout.GiveWay(canvas, controller, toCompleteEffect: false);
         var banner = ScreenKit.Panel(scene, canvas, "Banner", new Vector2(0f, -120f), new Vector2(720f, 110f), Palette.Panel, 18f);
         ScreenKit.Panel(scene, banner, "Stripe", new Vector2(0f, 46f), new Vector2(680f, 6f), Palette.Accent, 3f);
         ScreenKit.Label(scene, banner, "Title", "AREA CLEAR", new Vector2(0f, -12f), new Vector2(680f, 60f), 54f, Palette.Accent);

@@ -59,7 +59,7 @@ public static class LevelSelectLayout
 
         var back = ScreenKit.Button(scene, levels, "Back", new Vector2(-500f, 300f), new Vector2(200f, 60f), controller, nameof(LevelSelectionScreen.BackScene));
         back.IsCancel = true;
-        ScreenKit.Button(scene, levels, StoreScreen.Name, new Vector2(500f, 300f), new Vector2(200f, 60f), controller, nameof(LevelSelectionScreen.Shop));
+        ScreenKit.Button(scene, levels, StoreLayout.Name, new Vector2(500f, 300f), new Vector2(200f, 60f), controller, nameof(LevelSelectionScreen.Shop));
         levels.AddComponent<DefaultFocus>().Button = first;
         controller.levelPanel = levels;
 

@@ -37,7 +37,7 @@ public static class MainMenuLayout
         var column = ScreenKit.Panel(scene, menu, "Menu", new Vector2(-420f, 40f), new Vector2(360f, 560f), Palette.Panel, 18f);
         var play = ScreenKit.Button(scene, column, "PLAY", new Vector2(0f, -210f), new Vector2(300f, 76f), main, nameof(Main.Play), 36f);
         play.NormalColor = Palette.Accent.WithAlpha(0.9f);
-        ScreenKit.Button(scene, column, StoreScreen.Name, new Vector2(0f, -118f), new Vector2(300f, 60f), main, nameof(Main.Shop));
+        ScreenKit.Button(scene, column, StoreLayout.Name, new Vector2(0f, -118f), new Vector2(300f, 60f), main, nameof(Main.Shop));
         var options = OptionsLayout.Build(scene);
         var optionsButton = ScreenKit.Button(scene, column, "Options", new Vector2(0f, -48f), new Vector2(300f, 60f), options, nameof(OptionsPanel.Open));
         optionsButton.Entity.Name = "Options";
