@@ -87,6 +87,16 @@ internal sealed class UiPass : IDisposable
         }
 
         var alpha = color.A * image.Alpha * item.GroupAlpha;
+        if (image.Shape == UiShape.Wedge)
+        {
+            if (alpha > 0.002f)
+            {
+                DrawWedge(box, image.Rotation, VertexColor.ToRaylib(color.WithAlpha(alpha)));
+            }
+
+            return;
+        }
+
         if (alpha > 0.002f)
         {
             var filled = UiFill.Apply(box, image.FillAmount, image.FillOrigin);
@@ -127,6 +137,19 @@ internal sealed class UiPass : IDisposable
         var top = new Vector2(tipX - size, middle - size);
         var bottom = new Vector2(tipX - size, middle + size);
         Raylib.DrawTriangle(tip, top, bottom, lit);
+    }
+
+    private static void DrawWedge(UiBox box, float degrees, Color color)
+    {
+        var centre = box.Center;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var half = new Vector2(box.Width * 0.5f, box.Height * 0.5f);
+        // Turned clockwise on a screen whose y grows downward.
+        Vector2 Turn(Vector2 p) => centre + new Vector2((p.X * cos) - (p.Y * sin), (p.X * sin) + (p.Y * cos));
+        var tip = Turn(new Vector2(0f, -half.Y));
+        var left = Turn(new Vector2(-half.X, half.Y));
+        var right = Turn(new Vector2(half.X, half.Y));
+        Raylib.DrawTriangle(tip, left, right, color);
     }
 
     private static Rectangle Grow(UiBox box, float by) => new(box.X - by, box.Y - by, box.Width + (2f * by), box.Height + (2f * by));

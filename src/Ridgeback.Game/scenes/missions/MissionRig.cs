@@ -45,6 +45,7 @@ public static class MissionRig
         clips.AddRange(EnemySounds.DeathCries);
 
         var options = MissionPanelsLayout.Build(scene, controller, mapName);
+        SoundMarksLayout.Build(scene, SceneFields.Get<Entity>(controller, "uiCanvas")!, player.Player, voice);
         if (player.Root.GetComponent<playercontroller>() is { } body)
         {
             body.painflashtexture = PainFlash(scene);
