@@ -31,9 +31,16 @@ public sealed class SoundMarks : Component
     // A source this close to the listener is the player's own, or on top of them: it has no direction to show.
     private const float HereWithin = 1f;
     private const float UnpairedDeathSeconds = 0.25f;
+
+    // Marks closer than this in bearing would be drawn on top of each other.
+    private const float SameWay = 4f;
     private const int DeathCapacity = 4;
 
+    /// <summary>How fast a mark lets go once its sound has passed, in strength a second: it lingers as an echo in the ear does.</summary>
+    public const float ReleasePerSecond = 2.5f;
+
     private readonly SoundMark[] marks = new SoundMark[Capacity];
+    private readonly Held[] held = new Held[Capacity];
     private readonly SoundMark[] hitMarks = new SoundMark[HitCapacity];
     private readonly (Vector3 From, float At)[] hits = new (Vector3, float)[HitCapacity];
     private readonly (Vector3 At, int ShotId, float HeardAt)[] deaths = new (Vector3, int, float)[DeathCapacity];
@@ -116,14 +123,30 @@ public sealed class SoundMarks : Component
             return;
         }
 
+        var release = ReleasePerSecond * World.Time.RealDelta;
+        for (var i = 0; i < held.Length; i++)
+        {
+            held[i].Strength = MathF.Max(0f, held[i].Strength - release);
+        }
+
         var fieldOfView = ear.GetComponent<Camera>() is { FieldOfView: > 0f } camera ? camera.FieldOfView : settingFieldOfView;
         var screen = World.Input.ScreenSize;
         var aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
         FindHitMarks(ear);
-        if (ShowSounds)
+        if (!ShowSounds)
         {
-            FindSourceMarks(ear, fieldOfView, aspect);
-            FindDeathMarks(ear, fieldOfView, aspect);
+            Array.Clear(held);
+            return;
+        }
+
+        FindSourceMarks(ear);
+        FindDeathMarks(ear);
+        for (var i = 0; i < held.Length; i++)
+        {
+            if (held[i].Strength >= Faintest)
+            {
+                Place(ear, held[i], fieldOfView, aspect);
+            }
         }
     }
 
@@ -191,10 +214,10 @@ public sealed class SoundMarks : Component
         }
     }
 
-    private void FindSourceMarks(Entity ear, float fieldOfView, float aspect)
+    private void FindSourceMarks(Entity ear)
     {
         var sources = World.Audio.Sources;
-        for (var s = 0; s < sources.Count && Count < Capacity; s++)
+        for (var s = 0; s < sources.Count; s++)
         {
             var source = sources[s];
             if (!source.Spatial || !source.IsPlaying || !source.IsLive)
@@ -225,12 +248,12 @@ public sealed class SoundMarks : Component
 
             if (loudest > 0f)
             {
-                Add(ear, source.Transform.Position, kind, loudest * source.Volume, fieldOfView, aspect);
+                Hear(ear, source, 0, source.Transform.Position, kind, loudest * source.Volume);
             }
         }
     }
 
-    private void FindDeathMarks(Entity ear, float fieldOfView, float aspect)
+    private void FindDeathMarks(Entity ear)
     {
         if (DeathVoice is not { } voice)
         {
@@ -238,14 +261,14 @@ public sealed class SoundMarks : Component
         }
 
         var shots = voice.ActiveOneShots;
-        for (var d = 0; d < deathCount && Count < Capacity; d++)
+        for (var d = 0; d < deathCount; d++)
         {
             for (var i = 0; i < shots.Count; i++)
             {
                 if (shots[i].Id == deaths[d].ShotId && Cue(shots[i].Clip) is { } cue)
                 {
                     var level = SoundEnvelope.Level(cue.Clip, shots[i].Position, cue.Peak) * shots[i].Volume * voice.Volume;
-                    Add(ear, deaths[d].At, SoundMarkKind.DeathCry, level, fieldOfView, aspect);
+                    Hear(ear, voice, deaths[d].ShotId, deaths[d].At, SoundMarkKind.DeathCry, level);
                     break;
                 }
             }
@@ -288,23 +311,93 @@ public sealed class SoundMarks : Component
         }
     }
 
-    private void Add(Entity ear, Vector3 at, SoundMarkKind kind, float loudness, float fieldOfView, float aspect)
+    /// <summary>
+    /// Keeps what one sound is heard at now in its held slot (the source's, or for a cry the death's), which lets
+    /// go at <see cref="ReleasePerSecond"/> once the sound has passed; a new sound takes a free or the faintest slot.
+    /// </summary>
+    private static void Keep(Held[] slots, AudioSource owner, int shot, Vector3 at, SoundMarkKind kind, float strength)
+    {
+        var slot = -1;
+        var faintest = 0;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (ReferenceEquals(slots[i].Owner, owner) && slots[i].Shot == shot)
+            {
+                slot = i;
+                break;
+            }
+
+            faintest = slots[i].Strength < slots[faintest].Strength ? i : faintest;
+        }
+
+        if (slot < 0)
+        {
+            if (strength <= slots[faintest].Strength)
+            {
+                return;
+            }
+
+            slot = faintest;
+            slots[slot] = new Held { Owner = owner, Shot = shot };
+        }
+
+        slots[slot].At = at;
+        slots[slot].Kind = kind;
+        slots[slot].Strength = MathF.Max(slots[slot].Strength, strength);
+    }
+
+    private void Hear(Entity ear, AudioSource owner, int shot, Vector3 at, SoundMarkKind kind, float loudness)
     {
         var offset = at - ear.Transform.Position;
-        var distance = offset.Length();
-        if (MathF.Sqrt((offset.X * offset.X) + (offset.Z * offset.Z)) < HereWithin)
+        var strength = Math.Clamp(loudness * AudioFalloff.Gain(offset.Length()), 0f, 1f);
+        if (strength >= Faintest)
+        {
+            Keep(held, owner, shot, at, kind, strength);
+        }
+    }
+
+    private void Place(Entity ear, in Held sound, float fieldOfView, float aspect)
+    {
+        var offset = sound.At - ear.Transform.Position;
+        if (MathF.Sqrt((offset.X * offset.X) + (offset.Z * offset.Z)) < HereWithin || Count >= Capacity)
         {
             return;
         }
 
-        var strength = Math.Clamp(loudness * AudioFalloff.Gain(distance), 0f, 1f);
         var inView = ear.Transform.InverseTransformDirection(offset);
-        if (strength < Faintest || SoundDirection.InView(inView, fieldOfView, aspect))
+        if (SoundDirection.InView(inView, fieldOfView, aspect))
         {
             return;
         }
 
-        marks[Count++] = new SoundMark(kind, SoundDirection.Bearing(inView), strength);
+        // One soldier's steps and shots come from one place: one mark, the louder sound's, points there.
+        var bearing = SoundDirection.Bearing(inView);
+        for (var i = 0; i < Count; i++)
+        {
+            if (MathF.Abs(Wrap(marks[i].Angle - bearing)) < SameWay)
+            {
+                if (sound.Strength > marks[i].Strength)
+                {
+                    marks[i] = new SoundMark(sound.Kind, bearing, sound.Strength);
+                }
+
+                return;
+            }
+        }
+
+        marks[Count++] = new SoundMark(sound.Kind, bearing, sound.Strength);
+    }
+
+    private static float Wrap(float degrees) => ((degrees + 540f) % 360f) - 180f;
+
+    /// <summary>One sound being marked: whose it is, where, of what kind, and how strongly it is heard, letting go.</summary>
+    private struct Held
+    {
+        public AudioSource? Owner;
+        public int Shot;
+        public Vector3 At;
+        public SoundMarkKind Kind;
+        public float Strength;
     }
 
     private SoundCue? Cue(AudioClip? clip)

@@ -19,9 +19,10 @@ public sealed class SoundMarksView : Component
 
     public SoundMarks? Marks { get; set; }
 
-    public List<UiImage> SoundWedges { get; } = [];
+    /// <summary>The wedges for sounds, each drawn over its own shadow (a larger dark wedge) so it reads on any ground or sky.</summary>
+    public List<(UiImage Shadow, UiImage Fill)> SoundWedges { get; } = [];
 
-    public List<UiImage> HitWedges { get; } = [];
+    public List<(UiImage Shadow, UiImage Fill)> HitWedges { get; } = [];
 
     public Rgba ShotColor { get; set; }
 
@@ -54,7 +55,7 @@ public sealed class SoundMarksView : Component
             if (i < marks.Count)
             {
                 var mark = marks.Mark(i);
-                var size = 22f + (mark.Strength * 20f);
+                var size = 26f + (mark.Strength * 22f);
                 Show(SoundWedges[i], EdgePoint(mark.Angle, canvas), new Vector2(size, size * 0.8f), mark.Angle, ColorOf(mark.Kind), 0.3f + (0.7f * mark.Strength));
             }
             else
@@ -86,23 +87,31 @@ public sealed class SoundMarksView : Component
         _ => ShotColor,
     };
 
-    private static void Show(UiImage wedge, Vector2 at, Vector2 size, float bearing, Rgba color, float alpha)
+    private static void Show((UiImage Shadow, UiImage Fill) wedge, Vector2 at, Vector2 size, float bearing, Rgba color, float alpha)
     {
-        if (wedge.Entity.GetComponent<UiRect>() is { } rect)
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        Place(wedge.Shadow, at, (size * 1.3f) + new Vector2(4f, 4f), bearing, new Rgba(0f, 0f, 0f, 0.5f * alpha));
+        Place(wedge.Fill, at, size, bearing, color.WithAlpha(color.A * alpha));
+    }
+
+    private static void Place(UiImage image, Vector2 at, Vector2 size, float bearing, Rgba color)
+    {
+        if (image.Entity.GetComponent<UiRect>() is { } rect)
         {
             rect.Position = at;
             rect.Size = size;
         }
 
-        wedge.Rotation = bearing;
-        wedge.Color = color.WithAlpha(color.A * Math.Clamp(alpha, 0f, 1f));
+        image.Rotation = bearing;
+        image.Color = color;
     }
 
-    private static void Clear(UiImage wedge)
+    private static void Clear((UiImage Shadow, UiImage Fill) wedge)
     {
-        if (wedge.Color.A != 0f)
+        if (wedge.Fill.Color.A != 0f || wedge.Shadow.Color.A != 0f)
         {
-            wedge.Color = wedge.Color.WithAlpha(0f);
+            wedge.Fill.Color = wedge.Fill.Color.WithAlpha(0f);
+            wedge.Shadow.Color = wedge.Shadow.Color.WithAlpha(0f);
         }
     }
 }

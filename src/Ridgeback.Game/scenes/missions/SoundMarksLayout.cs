@@ -36,15 +36,15 @@ public static class SoundMarksLayout
         view.ShotColor = Palette.Accent;
         view.FootstepsColor = new Rgba(0.85f, 0.88f, 0.92f, 0.9f);
         view.DeathCryColor = new Rgba(0.72f, 0.56f, 0.9f, 1f);
-        view.HitColor = new Rgba(0.92f, 0.18f, 0.14f, 1f);
+        view.HitColor = new Rgba(1f, 0.16f, 0.12f, 1f);
         for (var i = 0; i < SoundMarks.Capacity; i++)
         {
-            view.SoundWedges.Add(Wedge(scene, canvas, "Sound"));
+            view.SoundWedges.Add((Wedge(scene, canvas, "SoundShadow"), Wedge(scene, canvas, "Sound")));
         }
 
         for (var i = 0; i < SoundMarks.HitCapacity; i++)
         {
-            view.HitWedges.Add(Wedge(scene, canvas, "Hit"));
+            view.HitWedges.Add((Wedge(scene, canvas, "HitShadow"), Wedge(scene, canvas, "Hit")));
         }
 
         var follow = scene.Entity("SoundMarksFollowHud").AddComponent<ShownWith>();
