@@ -34,18 +34,18 @@ public static class MissionPanelsLayout
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controller);
         var hud = ScreenKit.Canvas(scene, "uiCanvas", 10);
-        Set(controller, "uiCanvas", hud);
+        controller.uiCanvas = hud;
         HealthBar(scene, hud, controller);
         // The enemy figure stays up whatever the mission's state, so it lives outside the HUD that panels hide.
         var enemyCanvas = ScreenKit.Canvas(scene, "EnemyCanvas", 11);
         GiveWay(enemyCanvas, controller, toCompleteEffect: false);
         EnemyFigure(scene, enemyCanvas, controller);
         var cash = ScreenKit.Balance(scene, hud, "cashObject", "CASH", new Vector2(190f, -315f), CashColor);
-        Set(controller, "cashDisplay", cash);
-        Set(controller, "cashObject", cash.Entity.Parent);
+        controller.cashDisplay = cash;
+        controller.cashObject = cash.Entity.Parent;
         var coins = ScreenKit.Balance(scene, hud, "coinObject", "COINS", new Vector2(430f, -315f), Palette.Accent);
-        Set(controller, "coinDisPlay", coins);
-        Set(controller, "coinObject", coins.Entity.Parent);
+        controller.coinDisPlay = coins;
+        controller.coinObject = coins.Entity.Parent;
         ScreenKit.Button(scene, hud, "II", new Vector2(594f, -315f), new Vector2(64f, 56f), controller, nameof(MissionController.Pause), 26f);
         Hints(scene, hud, controller);
 
@@ -56,17 +56,17 @@ public static class MissionPanelsLayout
         follow.Follower = shooterHud.Entity;
 
         var touch = TouchPanelLayout.Build(scene, ScreenKit.Canvas(scene, "TouchCanvas", 8));
-        Set(controller, "cf2Panel", touch.Entity);
+        controller.cf2Panel = touch.Entity;
 
         var panels = ScreenKit.Canvas(scene, "Panels", 20);
         var info = InfoPanel(scene, panels, mapName);
         // Left up by its own timer for the first seconds, whatever else comes up meanwhile.
         GiveWay(info, controller, toCompleteEffect: true);
-        Set(controller, "infoPanel", info);
-        Set(controller, "completePanel", CompletePanel(scene, panels, controller));
-        Set(controller, "failPanel", FailPanel(scene, panels, controller));
+        controller.infoPanel = info;
+        controller.completePanel = CompletePanel(scene, panels, controller);
+        controller.failPanel = FailPanel(scene, panels, controller);
         var options = OptionsLayout.Build(scene);
-        Set(controller, "pausePanel", PausePanel(scene, panels, controller, options));
+        controller.pausePanel = PausePanel(scene, panels, controller, options);
         return options;
     }
 
@@ -82,7 +82,7 @@ public static class MissionPanelsLayout
         bar.CornerRadius = 6f;
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 1f;
-        Set(controller, "Bar", bar);
+        controller.Bar = bar;
     }
 
     /// <summary>
@@ -100,8 +100,8 @@ public static class MissionPanelsLayout
         var live = chip.AddComponent<EnemiesLeftText>();
         live.Controller = controller;
         live.Text = left;
-        Set(controller, "enemyObject", chip);
-        Set(controller, "enemyDisplay", figure);
+        controller.enemyObject = chip;
+        controller.enemyDisplay = figure;
     }
 
     internal static void GiveWay(Entity layer, MissionController controller, bool toCompleteEffect)
@@ -116,10 +116,10 @@ public static class MissionPanelsLayout
     private static void Hints(SceneBuilder scene, Entity hud, MissionController controller)
     {
         var shadow = new Rgba(0f, 0f, 0f, 0.6f);
-        Set(controller, "helpTextShadow", ScreenKit.Label(scene, hud, "helpTextShadow", Goal, new Vector2(2f, -252f), new Vector2(900f, 30f), 22f, shadow).Entity);
-        Set(controller, "helpText", ScreenKit.Label(scene, hud, "helpText", Goal, new Vector2(0f, -254f), new Vector2(900f, 30f), 22f).Entity);
-        Set(controller, "ammoShadow", ScreenKit.Label(scene, hud, "ammoShadow", "", new Vector2(2f, 302f), new Vector2(300f, 30f), 22f, shadow).Entity);
-        Set(controller, "ammoText", ScreenKit.Label(scene, hud, "ammoText", "", new Vector2(0f, 300f), new Vector2(300f, 30f), 22f).Entity);
+        controller.helpTextShadow = ScreenKit.Label(scene, hud, "helpTextShadow", Goal, new Vector2(2f, -252f), new Vector2(900f, 30f), 22f, shadow).Entity;
+        controller.helpText = ScreenKit.Label(scene, hud, "helpText", Goal, new Vector2(0f, -254f), new Vector2(900f, 30f), 22f).Entity;
+        controller.ammoShadow = ScreenKit.Label(scene, hud, "ammoShadow", "", new Vector2(2f, 302f), new Vector2(300f, 30f), 22f, shadow).Entity;
+        controller.ammoText = ScreenKit.Label(scene, hud, "ammoText", "", new Vector2(0f, 300f), new Vector2(300f, 30f), 22f).Entity;
     }
 
     private static Entity InfoPanel(SceneBuilder scene, Entity canvas, string mapName)
@@ -182,5 +182,4 @@ public static class MissionPanelsLayout
         return group;
     }
 
-    private static void Set(MissionController controller, string field, object? value) => SceneFields.Set(controller, field, value);
 }
