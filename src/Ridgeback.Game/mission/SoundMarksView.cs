@@ -70,7 +70,7 @@ public sealed class SoundMarksView : Component
             {
                 var mark = marks.HitMark(i);
                 var (sin, cos) = MathF.SinCos(mark.Angle * (MathF.PI / 180f));
-                Show(HitWedges[i], new Vector2(sin, -cos) * HitRing, new Vector2(64f, 30f), mark.Angle, HitColor, mark.Strength);
+                Show(HitWedges[i], new Vector2(sin, -cos) * HitRing, new Vector2(54f, 26f), mark.Angle, HitColor, mark.Strength);
             }
             else
             {
