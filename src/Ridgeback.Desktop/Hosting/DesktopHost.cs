@@ -30,6 +30,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         });
         world.MakeCurrent();
         world.Log.AttachToDataFolder(dataFolder);
+        if (plan.Recorder is { } recorder)
+        {
+            recorder.Log = world.Log;
+        }
+
         var application = new DesktopApplication(world.Log);
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
@@ -43,6 +48,12 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         session.Settings.Log = world.Log;
         world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         using var signals = new QuitSignals();
+        DisplayLoss.SaveFirst(what =>
+        {
+            world.Log.Write($"window: {what}; saving before the program ends");
+            SaveAtTheEnd(session, settingsLog);
+            world.Log.Write("ridgeback: saved; the program ends with its display");
+        });
         try
         {
             world.LoadSceneNow(plan.StartScene);
@@ -50,10 +61,8 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         }
         finally
         {
-            CopyLines(settingsLog, world.Log);
-            plan.Dispose();
-            world.Preferences.Save();
-            session.SaveSettings();
+            DisplayLoss.Forget();
+            SaveAtTheEnd(session, settingsLog);
         }
 
         if (session.Content.Failed)
@@ -107,6 +116,15 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         {
             world.SceneLoaded -= renderer.SceneLoaded;
         }
+    }
+
+    /// <summary>Whatever ended the run: the recording is ended and the preferences and settings are saved, none of which throws.</summary>
+    private void SaveAtTheEnd(DesktopSession session, Log settingsLog)
+    {
+        CopyLines(settingsLog, session.World.Log);
+        plan.Dispose();
+        session.World.Preferences.Save();
+        session.SaveSettings();
     }
 
     /// <summary>Moves the lines of a log kept apart into the world's, once; the second call finds it empty.</summary>

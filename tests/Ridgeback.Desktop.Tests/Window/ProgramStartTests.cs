@@ -38,6 +38,30 @@ public sealed class ProgramStartTests : IDisposable
         Assert.EndsWith("quit in order\n", log, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A recording on a device that takes nothing fails at its first flush: at the end of a short run, during a
+    /// longer one. Either way one line tells it, the game goes on, and the quit saves everything as ever.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("3")]
+    [InlineData("240")]
+    public void A_recording_that_cannot_be_written_stops_and_the_run_quits_in_order_with_its_saves(string frames)
+    {
+        var missing = ProgramProcess.MissingDisplay();
+        Skip.If(missing is not null, missing);
+
+        var result = ProgramProcess.Run(["--data-dir", folder.Path, "--record", "/dev/full", "--exit-after-frames", frames, "--mute"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("Unhandled exception", result.Error, StringComparison.Ordinal);
+        var log = File.ReadAllText(folder.File("log.txt"));
+        const string Failed = "record: writing /dev/full failed at step ";
+        Assert.Single(log.Split('\n'), line => line.StartsWith(Failed, StringComparison.Ordinal));
+        Assert.Single(result.OutputLines, line => line.StartsWith(Failed, StringComparison.Ordinal));
+        Assert.EndsWith("quit in order\n", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(folder.File("settings.json")), log);
+    }
+
     /// <summary>Without an X display the native library would crash the process; one line and status 2 instead.</summary>
     [Theory]
     [InlineData(null, "wayland-0", "Wayland display 'wayland-0'")]

@@ -91,6 +91,13 @@ internal sealed partial class RunningProgram : IDisposable
         Assert.True(finished == done.Task, $"the program never wrote '{text}':\n{Transcript}");
     }
 
+    /// <summary>Waits for the program to end by itself; the exit status is then in <see cref="ExitCode"/>.</summary>
+    public async Task WaitForExit()
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        await process.WaitForExitAsync(patience.Token);
+    }
+
     /// <summary>Ends the program at once, as a crash or the kernel would: nothing of it runs afterwards.</summary>
     public async Task Kill()
     {
