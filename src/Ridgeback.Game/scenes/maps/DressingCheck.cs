@@ -35,6 +35,10 @@ internal sealed class DressingCheck(string file)
             return;
         }
 
+        Entries("$.dressing.covers", dressing.Covers);
+        Entries("$.dressing.tracks", dressing.Tracks);
+        Entries("$.dressing.scatter", dressing.Scatter);
+        Entries("$.dressing.pieces", dressing.Pieces);
         if (dressing.Terrain is { } terrain)
         {
             Area("$.dressing.terrain.rim", terrain.Rim);
@@ -128,6 +132,16 @@ internal sealed class DressingCheck(string file)
             {
                 Numbers(path + ".step", piece.Step, 2);
             }
+        }
+    }
+
+    private void Entries<T>(string path, T[] entries)
+        where T : class
+    {
+        var at = Array.IndexOf(entries, null);
+        if (at >= 0)
+        {
+            Fail($"{path}[{at}]", "is null; an entry here is an object");
         }
     }
 
