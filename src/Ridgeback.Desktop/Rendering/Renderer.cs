@@ -29,6 +29,8 @@ public sealed class Renderer : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> dynamicMeshes = [];
     private readonly PictureShelf pictures = new();
     private readonly List<ScenePicture> pictureRequests = [];
+    private readonly List<ScenePicture> pendingPictures = [];
+    private int framesSinceLoad;
     private StaticGeometry staticGeometry = new();
     private List<GpuMesh[]> staticMeshes = [];
     private readonly List<ShapeRenderer> shapes = [];
@@ -88,8 +90,8 @@ public sealed class Renderer : IDisposable
     public int PictureCount => pictures.Count;
 
     /// <summary>
-    /// A scene was built: merge its static geometry and upload it once, dropping the last scene's, and make the
-    /// pictures it shows that are not made yet.
+    /// A scene was built: merge its static geometry and upload it once, dropping the last scene's, and list the
+    /// pictures it shows that are not made yet (they are made one a frame once it is on screen).
     /// </summary>
     public void SceneLoaded(World world)
     {
@@ -106,6 +108,7 @@ public sealed class Renderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(disposed, this);
+        MakeNextPicture(world);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var environment = world.Environment;
@@ -359,9 +362,12 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    // Pictures already made are shown at once; the others wait for the scene's first frame to be on screen.
     private void ShelvePictures(World world)
     {
         pictures.ClearShown();
+        pendingPictures.Clear();
+        framesSinceLoad = 0;
         world.FindAll(pictureRequests);
         foreach (var request in pictureRequests)
         {
@@ -370,33 +376,66 @@ public sealed class Renderer : IDisposable
                 continue;
             }
 
-            if (!pictures.TryGet(request.Key, out var picture))
+            if (pictures.TryGet(request.Key, out var picture))
             {
-                var size = request.Size != Vector2.Zero ? request.Size : request.Entity.GetComponent<UiRect>()?.Size ?? new Vector2(320f, 240f);
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                try
-                {
-                    picture = Photograph(request.Build, (int)(size.X * PictureDetail), (int)(size.Y * PictureDetail));
-                    world.Log.Write(FormattableString.Invariant($"renderer: picture '{request.Key}' made in {clock.Elapsed.TotalMilliseconds:F0} ms"));
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    // The card keeps its plain colour; the menu works without its picture.
-                    world.Log.Write($"renderer: the picture '{request.Key}' could not be made: {e.GetType().Name}: {e.Message}");
-                    pictures.Fail(request.Key);
-                    continue;
-                }
-
-                pictures.Add(request.Key, picture);
+                Show(request, picture);
             }
-
-            if (request.Entity.GetComponent<UiImage>() is { } image)
+            else
             {
-                pictures.Show(image, picture.Texture);
+                pendingPictures.Add(request);
             }
         }
 
         pictureRequests.Clear();
+    }
+
+    /// <summary>
+    /// Makes one waiting picture, from the scene's second frame on: a picture takes a good part of a second's
+    /// tenth, so the scene is seen first and a screen of pictures fills in over a few frames.
+    /// </summary>
+    private void MakeNextPicture(World world)
+    {
+        if (pendingPictures.Count == 0 || framesSinceLoad++ == 0)
+        {
+            return;
+        }
+
+        var request = pendingPictures[0];
+        pendingPictures.RemoveAt(0);
+        if (request.IsDestroyed || request.Build is not { } build || pictures.HasFailed(request.Key))
+        {
+            return;
+        }
+
+        if (!pictures.TryGet(request.Key, out var picture))
+        {
+            var size = request.Size != Vector2.Zero ? request.Size : request.Entity.GetComponent<UiRect>()?.Size ?? new Vector2(320f, 240f);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            try
+            {
+                picture = Photograph(build, (int)(size.X * PictureDetail), (int)(size.Y * PictureDetail));
+                world.Log.Write(FormattableString.Invariant($"renderer: picture '{request.Key}' made in {clock.Elapsed.TotalMilliseconds:F0} ms"));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The image keeps its plain colour; the screen works without its picture.
+                world.Log.Write($"renderer: the picture '{request.Key}' could not be made: {e.GetType().Name}: {e.Message}");
+                pictures.Fail(request.Key);
+                return;
+            }
+
+            pictures.Add(request.Key, picture);
+        }
+
+        Show(request, picture);
+    }
+
+    private void Show(ScenePicture request, RenderTexture2D picture)
+    {
+        if (request.Entity.GetComponent<UiImage>() is { } image)
+        {
+            pictures.Show(image, picture.Texture);
+        }
     }
 
     /// <summary>
