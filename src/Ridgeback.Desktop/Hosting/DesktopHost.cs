@@ -88,9 +88,10 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         try
         {
             new FrameLoop(session, window, renderer, sound, mirror).Run(signals);
-            if (Ridgeback.Engine.Rendering.Camera.Main(world) is { } camera)
+            // Compared between a recording and its replay: the same inputs must leave the camera in the same place.
+            // Other runs have nothing to compare it with, so their terminal is spared it.
+            if ((plan.Options.Record is not null || plan.Options.Replay is not null) && Ridgeback.Engine.Rendering.Camera.Main(world) is { } camera)
             {
-                // Compared between a recording and its replay: the same inputs must leave the camera in the same place.
                 world.Log.Write($"ridgeback: after {world.Time.FrameCount} steps the main camera is at {camera.Transform.Position:R}");
             }
         }

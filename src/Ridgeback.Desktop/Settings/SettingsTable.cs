@@ -19,7 +19,7 @@ public static class SettingsTable
     private static readonly List<Setting> Entries = [];
 
     /// <summary>Look per mouse count; a wide range, for mice from 400 to 16000 counts per inch.</summary>
-    public static readonly FloatSetting MouseSensitivity = Add(new FloatSetting("mouseSensitivity", 1f, 0.01f, 50f, ApplyLook)
+    public static readonly NumberSetting<float> MouseSensitivity = Add(new NumberSetting<float>("mouseSensitivity", 1f, 0.01f, 50f, ApplyLook)
     {
         Label = "Mouse sensitivity",
         Page = Controls,
@@ -28,7 +28,7 @@ public static class SettingsTable
 
     public static readonly BoolSetting InvertY = Add(new BoolSetting("invertY", false, ApplyLook) { Label = "Invert look up and down", Page = Controls });
 
-    public static readonly FloatSetting FieldOfView = Add(new FloatSetting(
+    public static readonly NumberSetting<float> FieldOfView = Add(new NumberSetting<float>(
         "fieldOfView", 75f, 60f, 110f, static (target, settings) => target.SetFieldOfView(settings.FieldOfView))
     {
         Label = "Field of view",
@@ -37,7 +37,7 @@ public static class SettingsTable
         Step = 5f,
     });
 
-    public static readonly FloatSetting MasterVolume = Add(new FloatSetting("masterVolume", 1f, 0f, 1f, ApplyVolume)
+    public static readonly NumberSetting<float> MasterVolume = Add(new NumberSetting<float>("masterVolume", 1f, 0f, 1f, ApplyVolume)
     {
         Label = "Master volume",
         Page = Sound,
@@ -46,7 +46,7 @@ public static class SettingsTable
         DisplayScale = 100f,
     });
 
-    public static readonly FloatSetting EffectsVolume = Add(new FloatSetting("effectsVolume", 1f, 0f, 1f, ApplyVolume)
+    public static readonly NumberSetting<float> EffectsVolume = Add(new NumberSetting<float>("effectsVolume", 1f, 0f, 1f, ApplyVolume)
     {
         Label = "Effects volume",
         Page = Sound,
@@ -64,7 +64,7 @@ public static class SettingsTable
         Page = Display,
     });
 
-    public static readonly IntSetting WindowWidth = Add(new IntSetting(
+    public static readonly NumberSetting<int> WindowWidth = Add(new NumberSetting<int>(
         "windowWidth", 1280, WindowSizeLimits.MinWidth, WindowSizeLimits.MaxWidth, ApplyWindowSize)
     {
         Label = "Window width",
@@ -73,7 +73,7 @@ public static class SettingsTable
         Presets = [800, 1024, 1280, 1366, 1600, 1920, 2560, 3840],
     });
 
-    public static readonly IntSetting WindowHeight = Add(new IntSetting(
+    public static readonly NumberSetting<int> WindowHeight = Add(new NumberSetting<int>(
         "windowHeight", 720, WindowSizeLimits.MinHeight, WindowSizeLimits.MaxHeight, ApplyWindowSize)
     {
         Label = "Window height",
@@ -89,7 +89,7 @@ public static class SettingsTable
     });
 
     /// <summary>Frames per second at most; 0 leaves the rate to vsync (or unlimited without it).</summary>
-    public static readonly IntSetting FrameCap = Add(new IntSetting(
+    public static readonly NumberSetting<int> FrameCap = Add(new NumberSetting<int>(
         "frameCap", 144, 15, 1000, static (target, settings) => target.SetFrameCap(settings.FrameCap), zeroMeansNone: true)
     {
         Label = "Frame rate cap",
@@ -121,7 +121,7 @@ public static class SettingsTable
     });
 
     /// <summary>Stick travel, 0 to 0.9, that reads as no travel at all.</summary>
-    public static readonly FloatSetting GamepadDeadZone = Add(new FloatSetting("gamepadDeadZone", 0.2f, 0f, 0.9f, ApplyLook)
+    public static readonly NumberSetting<float> GamepadDeadZone = Add(new NumberSetting<float>("gamepadDeadZone", 0.2f, 0f, 0.9f, ApplyLook)
     {
         Label = "Gamepad dead zone",
         Page = Controls,
@@ -131,7 +131,7 @@ public static class SettingsTable
     });
 
     /// <summary>Look per second of a stick held fully over, in the same units as mouse counts.</summary>
-    public static readonly FloatSetting StickLookSpeed = Add(new FloatSetting("stickLookSpeed", 900f, 10f, 5000f, ApplyLook)
+    public static readonly NumberSetting<float> StickLookSpeed = Add(new NumberSetting<float>("stickLookSpeed", 900f, 10f, 5000f, ApplyLook)
     {
         Label = "Stick look speed",
         Page = Controls,

@@ -94,11 +94,19 @@ public sealed class Log : IDisposable
         }
     }
 
-    public void Write(string line)
+    public void Write(string line) => Write(line, toConsole: true);
+
+    /// <summary>
+    /// A line for whoever reads log.txt or the tests, kept off the terminal: a developer's trace that would
+    /// only puzzle a player watching the program's output.
+    /// </summary>
+    public void WriteDebug(string line) => Write(line, toConsole: false);
+
+    private void Write(string line, bool toConsole)
     {
         ArgumentNullException.ThrowIfNull(line);
         Keep(lines, line);
-        var consoleFailure = WriteConsoleLine(line);
+        var consoleFailure = toConsole ? WriteConsoleLine(line) : null;
         var fileFailure = WriteFileLine(line);
 
         // Told after the line itself, on whatever still works; a sink that failed is gone, so this ends.

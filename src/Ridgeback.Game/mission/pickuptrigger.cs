@@ -15,7 +15,7 @@ public sealed class pickuptrigger : Component
         ArgumentNullException.ThrowIfNull(other);
         if (other.Entity.Tag == LevelCompleteCollider.PlayerTag)
         {
-            World.Log.Write(LogLine);
+            World.Log.WriteDebug(LogLine);
         }
     }
 }

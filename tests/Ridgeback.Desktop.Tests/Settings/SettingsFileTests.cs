@@ -172,11 +172,11 @@ public class SettingsFileTests
         {
             switch (setting)
             {
-                case FloatSetting f:
+                case NumberSetting<float> f:
                     data.Add(f.Key, f.Max + 1000, f.Format(f.Max));
                     data.Add(f.Key, f.Min - 1000, f.Format(f.Min));
                     break;
-                case IntSetting i:
+                case NumberSetting<int> i:
                     data.Add(i.Key, 16384, i.Format(i.Max));
                     data.Add(i.Key, i.Min - 1, i.Format(i.Min));
                     break;
@@ -296,10 +296,10 @@ public class SettingsFileTests
     {
         switch (setting)
         {
-            case FloatSetting f:
+            case NumberSetting<float> f:
                 Assert.True(settings.Set(f, MathF.Round(f.Min + ((f.Max - f.Min) * 0.37f), 2)));
                 break;
-            case IntSetting i:
+            case NumberSetting<int> i:
                 Assert.True(settings.Set(i, i.Min + 1));
                 break;
             case BoolSetting b:

@@ -48,6 +48,22 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_debug_line_reaches_log_txt_and_memory_but_not_the_terminal()
+    {
+        var terminal = new StringWriter();
+        using (var log = new Log(terminal) { WriteToConsole = true })
+        {
+            log.AttachToDataFolder(folder);
+            log.Write("for the player");
+            log.WriteDebug("for the developer");
+            Assert.Equal(["for the player", "for the developer"], log.Lines);
+        }
+
+        Assert.Equal("for the player\n", terminal.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("for the player\nfor the developer\n", File.ReadAllText(LogPath).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void Why_the_preferences_were_reset_while_the_world_was_made_reaches_log_txt_attached_afterwards()
     {
         Directory.CreateDirectory(folder);
