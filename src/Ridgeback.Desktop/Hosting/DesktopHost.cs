@@ -77,7 +77,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
         using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
         using var renderer = new Renderer(
-            new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps, KeepStillPictures = !settings.Multisampling && Environment.GetEnvironmentVariable("DBGNOKEEP") is null }, StartupWarmUp.TakeFontAtlas());
+            new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps, KeepStillPictures = !settings.Multisampling }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);
         using var sound = SoundOutput.Open(world.Log);
         sound.ApplyVolume(settings, plan.Options.Mute);
