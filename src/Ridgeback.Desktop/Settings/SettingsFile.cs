@@ -23,8 +23,14 @@ public static class SettingsFile
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        // Which of two values the user meant is anyone's guess; the file is treated as damaged.
-        AllowDuplicateProperties = false,
+    };
+
+    // Which of two values the user meant is anyone's guess: a key written twice makes the file damaged. Looked for
+    // by DuplicateKeys, ahead of the parse, which then keeps the last.
+    private static readonly JsonReaderOptions StrictReader = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
     };
 
     /// <param name="inputs">The game's actions, whose bindings the file may change.</param>
@@ -106,6 +112,12 @@ public static class SettingsFile
 
         try
         {
+            if (DuplicateKeys.Find(text.Span, StrictReader) is { } twice)
+            {
+                problem = twice;
+                return FileReading.Damaged;
+            }
+
             if (JsonNode.Parse(text.Span, documentOptions: Strict) is JsonObject found)
             {
                 root = found;
