@@ -50,13 +50,23 @@ internal static class RenderBench
                 return BoxFrames(screenshots) is null ? 1 : 0;
             case "startup":
                 return Startup() is null ? 1 : 0;
+            case "still":
+                return StillScreens() ? 0 : 1;
+            case "still-ours" when args.Length >= 2:
+                return StillScreenCpu.RunOurs(args[1]);
+            case "still-bare":
+                return StillScreenCpu.RunBare();
+            case "first-load":
+                return FirstLoads() ? 0 : 1;
+            case "first-load-child" when args.Length >= 2:
+                return FirstLoadTimes.RunChild(args[1]);
             case "startup-ab" when args.Length >= 3:
                 return StartupAb(args[1], args[2]) is null ? 1 : 0;
             case "" or "--screenshot":
                 return Compare(screenshots);
             default:
                 Console.Error.WriteLine(
-                    "usage: render [frames|pacing|pacing-bare|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|frames-boxes|mission-ours|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
+                    "usage: render [frames|pacing|pacing-bare|loads|startup|startup-ab PUBLISHED_A PUBLISHED_B|still|first-load|frames-boxes|mission-ours|mission-bare|ours|ours-dynamic|bare|look] [--screenshot FOLDER]");
                 return 2;
         }
     }
@@ -68,13 +78,59 @@ internal static class RenderBench
         var pacingRatio = Pacing();
         var loadsMet = ChildRun("loads", out _) == 0;
         var startup = Startup();
-        var met = true;
+        var stillMet = StillScreens();
+        var firstLoadsMet = FirstLoads();
+        var met = stillMet && firstLoadsMet;
         met &= Verdict("render-ratio", frames?.Ratio, RenderRatioGoal);
         met &= Verdict("pacing-ratio", pacingRatio, RenderPacing.RatioGoal);
         Console.WriteLine($"load-ms of the missions under {RenderLoadTimes.MissionGoalMilliseconds}: {(loadsMet ? "met" : "missed")}");
         met &= loadsMet;
         met &= Verdict("startup-ratio", startup?.Ratio, StartupRatioGoal);
         return met ? 0 : 1;
+    }
+
+    /// <summary>menu-cpu-ratio and pause-cpu-ratio, each judged; false when either misses or fails.</summary>
+    private static bool StillScreens()
+    {
+        var ratios = StillScreenCpu.Compare(arguments => Child(arguments, out var lines, echo: false) == 0 ? Figure(lines, "cpu-ms-per-frame ") : null);
+        var met = true;
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            met &= Verdict($"{StillScreenCpu.Screens[i]}-cpu-ratio", ratios[i], StillScreenCpu.RatioGoal);
+        }
+
+        return met;
+    }
+
+    /// <summary>first-load-ms of each mission in fresh ReadyToRun processes, each judged against its goal.</summary>
+    private static bool FirstLoads()
+    {
+        var published = Path.Combine(Path.GetTempPath(), "ridgeback-first-load-bench");
+        if (!PublishedBench.Publish(PublishedBench.BenchProject, published))
+        {
+            Console.WriteLine("first-load-ms: n/a (the ReadyToRun publish of the bench failed)");
+            return false;
+        }
+
+        var launcher = PublishedBench.Launcher(published, "Ridgeback.Bench");
+        var medians = FirstLoadTimes.Compare(arguments => Child(launcher, arguments, out var lines, echo: false) == 0 ? Figure(lines, "first-load-ms ") : null);
+        var met = true;
+        for (var m = 0; m < medians.Length; m++)
+        {
+            var name = $"first-load-ms {RenderMission.Missions[m].Name}";
+            if (medians[m] is not { } ms)
+            {
+                Console.WriteLine($"{name}: n/a (a run failed; goal under {FirstLoadTimes.GoalMilliseconds}: missed)");
+                met = false;
+                continue;
+            }
+
+            var ok = ms < FirstLoadTimes.GoalMilliseconds;
+            met &= ok;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {ms:F1} (goal under {FirstLoadTimes.GoalMilliseconds}: {(ok ? "met" : "missed")})"));
+        }
+
+        return met;
     }
 
     /// <summary>
@@ -281,9 +337,12 @@ internal static class RenderBench
     /// <summary>A run in a process of its own whose figures are shown as it prints them; returns its exit status.</summary>
     private static int ChildRun(string arguments, out List<string> output) => Child(arguments, out output, echo: true);
 
-    private static int Child(string arguments, out List<string> output, bool echo)
+    private static int Child(string arguments, out List<string> output, bool echo) => Child(Environment.ProcessPath!, arguments, out output, echo);
+
+    /// <summary>A render command run by <paramref name="launcher"/>: this bench itself, or a publish of it.</summary>
+    private static int Child(string launcher, string arguments, out List<string> output, bool echo)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, "render " + arguments)
+        var start = new ProcessStartInfo(launcher, "render " + arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
