@@ -53,7 +53,7 @@ internal static class FirstLoadTimes
         {
             medians[m] = RenderBench.Median(times[m]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"first-load-ms {RenderMission.Missions[m].Name}: {medians[m]:F1} (median of {Runs} fresh processes: {string.Join(", ", times[m].Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))}; spread {AlternatedPairs.Spread(times[m]):P1})"));
+                $"first-load {RenderMission.Missions[m].Name}: median {medians[m]:F1} ms of {Runs} fresh processes ({string.Join(", ", times[m].Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))}; spread {AlternatedPairs.Spread(times[m]):P1})"));
         }
 
         return medians;
