@@ -27,7 +27,7 @@ public static class SettingsFile
     };
 
     // Which of two values the user meant is anyone's guess: a key written twice makes the file damaged. Looked for
-    // by DuplicateKeys with these, ahead of the parse, which would keep the last.
+    // by JsonDuplicateKeys with these, ahead of the parse, which would keep the last.
     private static readonly JsonReaderOptions ReaderOptions = new()
     {
         AllowTrailingCommas = Strict.AllowTrailingCommas,
@@ -118,7 +118,7 @@ public static class SettingsFile
 
         try
         {
-            if (DuplicateKeys.Find(text.Span, ReaderOptions) is { } twice)
+            if (JsonDuplicateKeys.Find(text.Span, ReaderOptions) is { } twice)
             {
                 problem = twice;
                 return FileReading.Damaged;

@@ -1,13 +1,13 @@
 using System.Text.Json;
 
-namespace Ridgeback.Desktop.Settings;
+namespace Ridgeback.Engine.Storage;
 
 /// <summary>
-/// Finds a key written twice in one object of a JSON text. The parser's own check hashes keys with a seed it
+/// Finds a key written twice in one object of a JSON text (the data files treat one as damage). The parser's own check hashes keys with a seed it
 /// asks the system's crypto library for, which costs a start more than reading the whole file; these sets
 /// compare ordinally and need no seed.
 /// </summary>
-internal static class DuplicateKeys
+public static class JsonDuplicateKeys
 {
     /// <summary>The first key written twice in the same object, with where; null when there is none.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
@@ -33,7 +33,7 @@ internal static class DuplicateKeys
                     var key = reader.GetString()!;
                     if (open.Peek() is { } keys && !keys.Add(key))
                     {
-                        return $"the key '{key}' is written twice in one object (at byte {reader.TokenStartIndex + 1})";
+                        return $"Duplicate property '{key}': the key is written twice in one object (at byte {reader.TokenStartIndex + 1})";
                     }
 
                     break;
