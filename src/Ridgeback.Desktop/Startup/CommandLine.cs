@@ -45,6 +45,11 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play back the input recorded in FILE, then quit", HelpName = "FILE" };
         var exitAfter = new Option<string?>("--exit-after-frames") { Description = "Draw N frames, then quit in order (development, benchmarks)", HelpName = "N" };
         var screenshotAfter = new Option<string?>("--screenshot-after-frames") { Description = "Save a screenshot after N frames, as F12 does (development, tests)", HelpName = "N" };
+        var screenshotAfterSteps = new Option<string?>("--screenshot-after-steps")
+        {
+            Description = "Step the world once a frame, whatever the clock, with a fixed seed, and save a screenshot after N steps: the same picture every run",
+            HelpName = "N",
+        };
         var screenshotEachScene = new Option<bool>("--screenshot-each-scene") { Description = "Save a screenshot of every scene once it has settled (README pictures, tests)" };
 
         var gameOptions = new List<(LaunchOption Launch, Option<string?> Option)>();
@@ -54,7 +59,7 @@ public static class CommandLine
         }
 
         var root = new RootCommand($"{game.Title}, a first-person shooter.");
-        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotEachScene })
+        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotAfterSteps, screenshotEachScene })
         {
             root.Options.Add(option);
         }
@@ -95,7 +100,7 @@ public static class CommandLine
             }
         }
 
-        foreach (var option in new[] { dataDir, size, scene, record, replay, exitAfter, screenshotAfter })
+        foreach (var option in new[] { dataDir, size, scene, record, replay, exitAfter, screenshotAfter, screenshotAfterSteps })
         {
             if (parsed.GetValue(option) is { } text)
             {
@@ -116,7 +121,7 @@ public static class CommandLine
 
     private static readonly string[] FlagNames = ["windowed", "fullscreen", "mute", "screenshot-each-scene"];
 
-    private static readonly string[] ValueNames = ["data-dir", "size", "scene", "record", "replay", "exit-after-frames", "screenshot-after-frames"];
+    private static readonly string[] ValueNames = ["data-dir", "size", "scene", "record", "replay", "exit-after-frames", "screenshot-after-frames", "screenshot-after-steps"];
 
     /// <summary>Every value checked and the options made, whichever way the words were read.</summary>
     private static CommandLineOutcome Check(GameDefinition game, GivenOptions given, TextWriter error)
@@ -157,6 +162,7 @@ public static class CommandLine
             Replay = values.FileToRead("replay"),
             ExitAfterFrames = values.Number("exit-after-frames", 1, int.MaxValue, "a number of frames"),
             ScreenshotAfterFrames = values.Number("screenshot-after-frames", 1, int.MaxValue, "a number of frames"),
+            ScreenshotAfterSteps = values.Number("screenshot-after-steps", 1, int.MaxValue, "a number of steps"),
             ScreenshotEachScene = given.Has("screenshot-each-scene"),
         };
         return values.Problem is { } problem ? Refuse(error, problem) : new CommandLineOutcome(options, 0);
