@@ -22,6 +22,9 @@ internal static class EngineBench
     private const int MinFramesPerRun = 10;
     private static readonly int[] DefaultScales = [1, 4, 16];
 
+    /// <summary>Sixteen times the level may cost at most this many times one: a little over linear.</summary>
+    private const double GrowthGoal16 = 18;
+
     public static Command Command()
     {
         var scale = new Option<int[]>("--scale")
@@ -30,21 +33,76 @@ internal static class EngineBench
             HelpName = "LIST",
             CustomParser = ParseScales,
         };
-        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale };
+        var oneProcess = new Option<bool>("--one-process")
+        {
+            Description = "Run every scale in this process, one after another (by default each runs in a process of its own, so no scale's compiled code or heap shapes the next)",
+        };
+        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale, oneProcess };
         command.SetAction(parsed =>
         {
+            var scales = parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale);
             var failed = false;
-            foreach (var each in parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale))
+            var costs = new Dictionary<int, double>();
+            foreach (var each in scales)
             {
-                failed |= !RunScale(each);
+                var cost = scales.Length == 1 || parsed.GetValue(oneProcess) ? RunScale(each) : RunScaleApart(each);
+                failed |= cost is null;
+                if (cost is { } us)
+                {
+                    costs[each] = us;
+                }
             }
 
+            ReportGrowth(costs, parsed.GetValue(oneProcess) || scales.Length == 1 ? "one process" : "a process per scale");
             return failed ? 1 : 0;
         });
         return command;
     }
 
-    private static bool RunScale(int scale)
+    /// <summary>How the cost grows from the smallest scale to the largest: the largest's cost over the smallest's.</summary>
+    private static void ReportGrowth(Dictionary<int, double> costs, string form)
+    {
+        if (costs.Count < 2)
+        {
+            return;
+        }
+
+        var smallest = costs.Keys.Min();
+        var largest = costs.Keys.Max();
+        var ratio = costs[largest] / costs[smallest];
+        var verdict = smallest == 1 && largest == 16 ? $"; goal at most {GrowthGoal16}: {(ratio <= GrowthGoal16 ? "met" : "missed")}" : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale-ratio {largest}/{smallest}: {ratio:F2} ({form}; linear would be {largest / smallest}{verdict})"));
+    }
+
+    /// <summary>One scale in a child process of this bench; its lines are passed on, its frame cost returned.</summary>
+    private static double? RunScaleApart(int scale)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { "engine", "--scale", scale.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start)!;
+        double? cost = null;
+        var prefix = $"scale {scale}: us-per-frame ";
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            Console.WriteLine(line);
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var number = line[prefix.Length..];
+                cost = double.Parse(number[..number.IndexOf(',', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+            }
+        }
+
+        child.WaitForExit();
+        return child.ExitCode == 0 ? cost : null;
+    }
+
+    /// <returns>The median microseconds per frame, or null when the scale failed a check.</returns>
+    private static double? RunScale(int scale)
     {
         using var host = new HeadlessHost([EngineLevelScene.Scene(scale)]);
         host.Load(0);
@@ -110,7 +168,7 @@ internal static class EngineBench
             ok = false;
         }
 
-        return ok;
+        return ok ? Median(perFrame) : null;
     }
 
     private static int[] ParseScales(ArgumentResult result)
