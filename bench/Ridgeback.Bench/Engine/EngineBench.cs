@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeback.Bench.Common;
 using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Bench.Engine;
@@ -24,6 +25,7 @@ internal static class EngineBench
 
     /// <summary>Sixteen times the level may cost at most this many times one: a little over linear.</summary>
     private const double GrowthGoal16 = 18;
+    private const int GrowthPairs = 4;
 
     public static Command Command()
     {
@@ -53,14 +55,22 @@ internal static class EngineBench
                 }
             }
 
-            ReportGrowth(costs, parsed.GetValue(oneProcess) || scales.Length == 1 ? "one process" : "a process per scale");
+            if (parsed.GetValue(oneProcess) || scales.Length == 1)
+            {
+                ReportGrowth(costs);
+            }
+            else if (!failed && scales.Length > 1)
+            {
+                failed |= !AlternatedGrowth(scales.Min(), scales.Max());
+            }
+
             return failed ? 1 : 0;
         });
         return command;
     }
 
-    /// <summary>How the cost grows from the smallest scale to the largest: the largest's cost over the smallest's.</summary>
-    private static void ReportGrowth(Dictionary<int, double> costs, string form)
+    /// <summary>How the cost grows from the smallest scale to the largest in one process: the largest's cost over the smallest's.</summary>
+    private static void ReportGrowth(Dictionary<int, double> costs)
     {
         if (costs.Count < 2)
         {
@@ -69,14 +79,32 @@ internal static class EngineBench
 
         var smallest = costs.Keys.Min();
         var largest = costs.Keys.Max();
-        var ratio = costs[largest] / costs[smallest];
-        var verdict = smallest == 1 && largest == 16 ? $"; goal at most {GrowthGoal16}: {(ratio <= GrowthGoal16 ? "met" : "missed")}" : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scale-ratio {largest}/{smallest}: {ratio:F2} ({form}; linear would be {largest / smallest}{verdict})"));
+            $"scale-ratio {largest}/{smallest}: {costs[largest] / costs[smallest]:F2} (one process; linear would be {largest / smallest}{Verdict(smallest, largest, costs[largest] / costs[smallest])})"));
     }
 
+    /// <summary>
+    /// The same growth from processes of their own, the two scales alternated run by run, so that a change in the
+    /// machine's load falls on both: the median of the pair ratios.
+    /// </summary>
+    private static bool AlternatedGrowth(int smallest, int largest)
+    {
+        var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, () => RunScaleApart(largest, echo: false), () => RunScaleApart(smallest, echo: false), $"scale-{largest}", $"scale-{smallest}");
+        if (result is not { } pairs)
+        {
+            return false;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale-ratio {largest}/{smallest}: {pairs.Ratio:F2} (a process per scale, {GrowthPairs} alternated pairs, spread {pairs.RatioSpread:P1}; linear would be {largest / smallest}{Verdict(smallest, largest, pairs.Ratio)})"));
+        return true;
+    }
+
+    private static string Verdict(int smallest, int largest, double ratio) =>
+        smallest == 1 && largest == 16 ? $"; goal at most {GrowthGoal16}: {(ratio <= GrowthGoal16 ? "met" : "missed")}" : "";
+
     /// <summary>One scale in a child process of this bench; its lines are passed on, its frame cost returned.</summary>
-    private static double? RunScaleApart(int scale)
+    private static double? RunScaleApart(int scale, bool echo = true)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in new[] { "engine", "--scale", scale.ToString(CultureInfo.InvariantCulture) })
@@ -89,7 +117,11 @@ internal static class EngineBench
         var prefix = $"scale {scale}: us-per-frame ";
         while (child.StandardOutput.ReadLine() is { } line)
         {
-            Console.WriteLine(line);
+            if (echo)
+            {
+                Console.WriteLine(line);
+            }
+
             if (line.StartsWith(prefix, StringComparison.Ordinal))
             {
                 var number = line[prefix.Length..];
