@@ -12,6 +12,9 @@ internal static class PublishedBench
     /// <summary>The program a player starts, relative to the repository root.</summary>
     public const string ProgramProject = "src/Ridgeback.Desktop/Ridgeback.Desktop.csproj";
 
+    /// <summary>This bench, published for runs that must see the code as a player's machine runs it.</summary>
+    public const string BenchProject = "bench/Ridgeback.Bench/Ridgeback.Bench.csproj";
+
     /// <summary>The start-up yardstick, relative to the repository root.</summary>
     public const string BareWindowProject = "bench/Ridgeback.BareWindow/Ridgeback.BareWindow.csproj";
 

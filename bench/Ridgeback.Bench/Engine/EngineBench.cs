@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeback.Bench.Common;
 using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Bench.Engine;
@@ -22,6 +23,10 @@ internal static class EngineBench
     private const int MinFramesPerRun = 10;
     private static readonly int[] DefaultScales = [1, 4, 16];
 
+    /// <summary>Sixteen times the level may cost at most this many times one: a little over linear.</summary>
+    private const double GrowthGoal16 = 18;
+    private const int GrowthPairs = 4;
+
     public static Command Command()
     {
         var scale = new Option<int[]>("--scale")
@@ -30,13 +35,33 @@ internal static class EngineBench
             HelpName = "LIST",
             CustomParser = ParseScales,
         };
-        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale };
+        var oneProcess = new Option<bool>("--one-process")
+        {
+            Description = "Run every scale in this process, one after another (by default each runs in a process of its own, so no scale's compiled code or heap shapes the next)",
+        };
+        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale, oneProcess };
         command.SetAction(parsed =>
         {
+            var scales = parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale);
             var failed = false;
-            foreach (var each in parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale))
+            var costs = new Dictionary<int, double>();
+            foreach (var each in scales)
             {
-                failed |= !RunScale(each);
+                var cost = scales.Length == 1 || parsed.GetValue(oneProcess) ? RunScale(each) : RunScaleApart(each);
+                failed |= cost is null;
+                if (cost is { } us)
+                {
+                    costs[each] = us;
+                }
+            }
+
+            if (parsed.GetValue(oneProcess) || scales.Length == 1)
+            {
+                ReportGrowth(costs);
+            }
+            else if (!failed && scales.Length > 1)
+            {
+                failed |= !AlternatedGrowth(scales.Min(), scales.Max());
             }
 
             return failed ? 1 : 0;
@@ -44,7 +69,72 @@ internal static class EngineBench
         return command;
     }
 
-    private static bool RunScale(int scale)
+    /// <summary>How the cost grows from the smallest scale to the largest in one process: the largest's cost over the smallest's.</summary>
+    private static void ReportGrowth(Dictionary<int, double> costs)
+    {
+        if (costs.Count < 2)
+        {
+            return;
+        }
+
+        var smallest = costs.Keys.Min();
+        var largest = costs.Keys.Max();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale-ratio {largest}/{smallest}: {costs[largest] / costs[smallest]:F2} (one process; linear would be {largest / smallest}{Verdict(smallest, largest, costs[largest] / costs[smallest])})"));
+    }
+
+    /// <summary>
+    /// The same growth from processes of their own, the two scales alternated run by run, so that a change in the
+    /// machine's load falls on both: the median of the pair ratios.
+    /// </summary>
+    private static bool AlternatedGrowth(int smallest, int largest)
+    {
+        var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, () => RunScaleApart(largest, echo: false), () => RunScaleApart(smallest, echo: false), $"scale-{largest}", $"scale-{smallest}");
+        if (result is not { } pairs)
+        {
+            return false;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale-ratio {largest}/{smallest}: {pairs.Ratio:F2} (a process per scale, {GrowthPairs} alternated pairs, spread {pairs.RatioSpread:P1}; linear would be {largest / smallest}{Verdict(smallest, largest, pairs.Ratio)})"));
+        return true;
+    }
+
+    private static string Verdict(int smallest, int largest, double ratio) =>
+        smallest == 1 && largest == 16 ? $"; goal at most {GrowthGoal16}: {(ratio <= GrowthGoal16 ? "met" : "missed")}" : "";
+
+    /// <summary>One scale in a child process of this bench; its lines are passed on, its frame cost returned.</summary>
+    private static double? RunScaleApart(int scale, bool echo = true)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { "engine", "--scale", scale.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start)!;
+        double? cost = null;
+        var prefix = $"scale {scale}: us-per-frame ";
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (echo)
+            {
+                Console.WriteLine(line);
+            }
+
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var number = line[prefix.Length..];
+                cost = double.Parse(number[..number.IndexOf(',', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+            }
+        }
+
+        child.WaitForExit();
+        return child.ExitCode == 0 ? cost : null;
+    }
+
+    /// <returns>The median microseconds per frame, or null when the scale failed a check.</returns>
+    private static double? RunScale(int scale)
     {
         using var host = new HeadlessHost([EngineLevelScene.Scene(scale)]);
         host.Load(0);
@@ -110,7 +200,7 @@ internal static class EngineBench
             ok = false;
         }
 
-        return ok;
+        return ok ? Median(perFrame) : null;
     }
 
     private static int[] ParseScales(ArgumentResult result)

@@ -31,7 +31,7 @@ internal static class RenderBench
             HelpName = "FOLDER",
             Recursive = true,
         };
-        var command = new Command("render", "Every render figure against its goal (frames, pacing, loads, startup); a part on its own with its subcommand. Needs a display") { screenshots };
+        var command = new Command("render", "Every render figure against its goal (frames, pacing, loads, startup, still screens, first loads); a part on its own with its subcommand. Needs a display") { screenshots };
         command.SetAction(parsed => Compare(parsed.GetValue(screenshots)));
         void Part(string name, string description, Func<string?, int> run)
         {
@@ -56,6 +56,20 @@ internal static class RenderBench
         Part("bare", "One run: the thousand boxes through the bare loop", folder => Report(RenderBareLoop.Run(Shot(folder, "render-bare.png"))));
         Part("look", "One run of the look scene; its picture goes to the current folder unless --screenshot says otherwise", folder => Report(RenderOursLoop.Run(RenderLookScene.Scene(), Shot(folder ?? ".", "render-look.png"))));
 
+        Part("still", "menu-cpu-ratio and pause-cpu-ratio: processor time per presented frame of a still screen against a bare loop at the same cap, alternated", _ => StillScreens() ? 0 : 1);
+        Part("still-bare", "One run: the bare loop presenting cleared frames at the still screens' cap", _ => StillScreenCpu.RunBare());
+        var screen = new Argument<string>("SCREEN") { Description = "menu or pause" };
+        screen.AcceptOnlyFromAmong(StillScreenCpu.Screens);
+        var stillOurs = new Command("still-ours", "One run: a still screen (the main menu, or the town paused) as the program draws it") { screen };
+        stillOurs.SetAction(parsed => StillScreenCpu.RunOurs(parsed.GetRequiredValue(screen)));
+        command.Subcommands.Add(stillOurs);
+        Part("first-load", "first-load-ms of each mission: its first load in fresh ReadyToRun processes, after the menu", _ => FirstLoads() ? 0 : 1);
+        var mission = new Argument<string>("MISSION") { Description = "town, hillside or desert" };
+        mission.AcceptOnlyFromAmong([.. RenderMission.Missions.Select(m => m.Name)]);
+        var firstLoad = new Command("first-load-child", "One fresh process: the first load of MISSION after the main menu") { mission };
+        firstLoad.SetAction(parsed => FirstLoadTimes.RunChild(parsed.GetRequiredValue(mission)));
+        command.Subcommands.Add(firstLoad);
+
         var published = new Argument<string>("PUBLISHED_A") { Description = "A published program's folder, timed as \"a\"" };
         var other = new Argument<string>("PUBLISHED_B") { Description = "Another published program's folder, timed as \"b\"" };
         var ab = new Command("startup-ab", "Two publishes of the program against each other: how a start-up change is judged") { published, other };
@@ -71,13 +85,59 @@ internal static class RenderBench
         var pacingRatio = Pacing();
         var loadsMet = ChildRun("loads", out _) == 0;
         var startup = StartupBench.Startup();
-        var met = true;
+        var stillMet = StillScreens();
+        var firstLoadsMet = FirstLoads();
+        var met = stillMet && firstLoadsMet;
         met &= Verdict("render-ratio", frames?.Ratio, RenderRatioGoal);
         met &= Verdict("pacing-ratio", pacingRatio, RenderPacing.RatioGoal);
         Console.WriteLine($"load-ms of the missions under {RenderLoadTimes.MissionGoalMilliseconds}: {(loadsMet ? "met" : "missed")}");
         met &= loadsMet;
         met &= Verdict("startup-ratio", startup?.Ratio, StartupRatioGoal);
         return met ? 0 : 1;
+    }
+
+    /// <summary>menu-cpu-ratio and pause-cpu-ratio, each judged; false when either misses or fails.</summary>
+    private static bool StillScreens()
+    {
+        var ratios = StillScreenCpu.Compare(arguments => Child(arguments, out var lines, echo: false) == 0 ? Figure(lines, "cpu-ms-per-frame ") : null);
+        var met = true;
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            met &= Verdict($"{StillScreenCpu.Screens[i]}-cpu-ratio", ratios[i], StillScreenCpu.RatioGoal);
+        }
+
+        return met;
+    }
+
+    /// <summary>first-load-ms of each mission in fresh ReadyToRun processes, each judged against its goal.</summary>
+    private static bool FirstLoads()
+    {
+        var published = Path.Combine(Path.GetTempPath(), "ridgeback-first-load-bench");
+        if (!PublishedBench.Publish(PublishedBench.BenchProject, published))
+        {
+            Console.WriteLine("first-load-ms: n/a (the ReadyToRun publish of the bench failed)");
+            return false;
+        }
+
+        var launcher = PublishedBench.Launcher(published, "Ridgeback.Bench");
+        var medians = FirstLoadTimes.Compare(arguments => Child(launcher, arguments, out var lines, echo: false) == 0 ? Figure(lines, "first-load-ms ") : null);
+        var met = true;
+        for (var m = 0; m < medians.Length; m++)
+        {
+            var name = $"first-load-ms {RenderMission.Missions[m].Name}";
+            if (medians[m] is not { } ms)
+            {
+                Console.WriteLine($"{name}: n/a (a run failed; goal under {FirstLoadTimes.GoalMilliseconds}: missed)");
+                met = false;
+                continue;
+            }
+
+            var ok = ms < FirstLoadTimes.GoalMilliseconds;
+            met &= ok;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {ms:F1} (goal under {FirstLoadTimes.GoalMilliseconds}: {(ok ? "met" : "missed")})"));
+        }
+
+        return met;
     }
 
     /// <summary>
@@ -202,9 +262,12 @@ internal static class RenderBench
     /// <summary>A run in a process of its own whose figures are shown as it prints them; returns its exit status.</summary>
     private static int ChildRun(string arguments, out List<string> output) => Child(arguments, out output, echo: true);
 
-    private static int Child(string arguments, out List<string> output, bool echo)
+    private static int Child(string arguments, out List<string> output, bool echo) => Child(Environment.ProcessPath!, arguments, out output, echo);
+
+    /// <summary>A render command run by <paramref name="launcher"/>: this bench itself, or a publish of it.</summary>
+    private static int Child(string launcher, string arguments, out List<string> output, bool echo)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, "render " + arguments)
+        var start = new ProcessStartInfo(launcher, "render " + arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

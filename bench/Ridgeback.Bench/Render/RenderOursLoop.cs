@@ -45,8 +45,9 @@ internal static class RenderOursLoop
     private static double Draw(World world, bool stepWorld, string? screenshot, Stopwatch startClock, double windowMs)
     {
         var clock = new FrameClock();
-        // No frame counter: the player's default, and the bare loop draws none.
-        using (var renderer = new Renderer(new RendererSettings { ShowFps = false }))
+        // No frame counter: the player's default, and the bare loop draws none. No kept pictures either: a frozen
+        // mission would be shown from one, and the figure is what drawing it costs.
+        using (var renderer = new Renderer(new RendererSettings { ShowFps = false, KeepStillPictures = false }))
         {
             var rendererMs = startClock.Elapsed.TotalMilliseconds;
             var presenter = new FramePresenter(renderer);

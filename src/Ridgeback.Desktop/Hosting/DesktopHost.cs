@@ -94,7 +94,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         window.PendingIcon = icon;
 
         using var renderer = new Renderer(
-            new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
+            new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps, KeepStillPictures = !settings.Multisampling }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);
         using var sound = SoundOutput.Open(world.Log);
         sound.ApplyVolume(settings, plan.Options.Mute);

@@ -32,6 +32,7 @@ internal sealed class FrameLoop
     private readonly int? screenshotAfterSteps;
     private bool stepsShotTaken;
     private long frames;
+    private int refresh;
 
     public FrameLoop(DesktopSession session, GameWindow window, Renderer renderer, SoundOutput sound, SoundMirror mirror)
     {
@@ -72,6 +73,7 @@ internal sealed class FrameLoop
             // Before the sound follows the world, so a volume changed this frame is heard this frame.
             live.ApplyPending();
             mirror.Update(world);
+            PaceFrames();
             Present(screenshot);
             frames++;
             if (frames == 1)
@@ -90,6 +92,18 @@ internal sealed class FrameLoop
                 break;
             }
         }
+    }
+
+    /// <summary>Set before the frame is presented, whose end waits for it; a still screen is known from the frame before.</summary>
+    private void PaceFrames()
+    {
+        // Asking the display costs a round trip to the X server, so it is asked now and then, not every frame.
+        if (frames % 600 == 0)
+        {
+            refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        }
+
+        Raylib.SetTargetFPS(FrameRatePolicy.Target(session.Settings.FrameCap, events.Focused, renderer.LastWorldWasStill, refresh));
     }
 
     private void SampleInput(double elapsed)

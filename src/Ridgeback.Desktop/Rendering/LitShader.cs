@@ -13,7 +13,7 @@ internal sealed class LitShader
     private readonly Vector4[] lightPositionRange = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector3[] lightColor = new Vector3[LitShaderSource.MaxLights];
     private readonly int sunDirection, sunColor, ambient, fogColor, fogRange, viewPosition;
-    private readonly int lightPositionRangeLocation, lightColorLocation, litLocation;
+    private readonly int lightPositionRangeLocation, lightColorLocation, litLocation, lightCountLocation;
     private int lit = -1;
 
     /// <param name="instanced">The variant that takes each shape's placement and colour per instance.</param>
@@ -40,6 +40,7 @@ internal sealed class LitShader
         lightPositionRangeLocation = Location("lightPositionRange");
         lightColorLocation = Location("lightColor");
         litLocation = Location("lit");
+        lightCountLocation = Location("lightCount");
     }
 
     public Shader Shader { get; }
@@ -75,6 +76,7 @@ internal sealed class LitShader
 
         Raylib.SetShaderValueV<Vector4>(Shader, lightPositionRangeLocation, lightPositionRange, ShaderUniformDataType.Vec4, LitShaderSource.MaxLights);
         Raylib.SetShaderValueV<Vector3>(Shader, lightColorLocation, lightColor, ShaderUniformDataType.Vec3, LitShaderSource.MaxLights);
+        Raylib.SetShaderValue(Shader, lightCountLocation, count, ShaderUniformDataType.Int);
     }
 
     /// <summary>Switches lighting off for glowing shapes; only sends the uniform when it changes.</summary>

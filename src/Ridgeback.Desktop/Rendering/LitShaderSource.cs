@@ -74,15 +74,22 @@ internal static class LitShaderSource
         uniform vec4 lightPositionRange[4];
         uniform vec3 lightColor[4];
         uniform float lit;
+        uniform int lightCount;
         out vec4 finalColor;
         void main()
         {
             vec4 base = fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-            // Always four: unused slots are black, and a fixed count lets the compiler unroll the loop.
+            // A fixed bound the compiler can unroll, left as soon as the slots in use are done: a screen with no
+            // lamp (every menu) pays for none on any pixel.
             for (int i = 0; i < 4; i++)
             {
+                if (i >= lightCount)
+                {
+                    break;
+                }
+
                 vec3 toLight = lightPositionRange[i].xyz - fragPosition;
                 float distance = max(length(toLight), 0.0001);
                 float fade = clamp(1.0 - distance / lightPositionRange[i].w, 0.0, 1.0);

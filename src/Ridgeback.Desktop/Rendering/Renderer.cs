@@ -43,6 +43,10 @@ public sealed class Renderer : IDisposable
     /// <summary>Pixels of a picture per reference unit of its rectangle: enough to stay sharp on a large window.</summary>
     private const float PictureDetail = 2f;
 
+    private readonly FrameSignature signature = new();
+    private readonly FrameSignature frameSignature = new();
+    private readonly WorldLayerCache stillWorld = new();
+    private readonly WorldLayerCache stillFrame = new();
     private int staticVertexCount;
     private bool disposed;
 
@@ -67,6 +71,12 @@ public sealed class Renderer : IDisposable
     }
 
     public RendererSettings Settings { get; }
+
+    /// <summary>Whether the last frame's world layer was the kept picture of a still screen, not drawn anew.</summary>
+    public bool LastWorldWasStill { get; private set; }
+
+    /// <summary>Whether the whole last frame, UI included, was the kept picture of the frame before.</summary>
+    public bool LastFrameWasKept { get; private set; }
 
     /// <summary>Vertices of the merged static geometry now on the GPU.</summary>
     public int StaticVertexCount => staticVertexCount;
@@ -113,21 +123,139 @@ public sealed class Renderer : IDisposable
         var height = Raylib.GetScreenHeight();
         var environment = world.Environment;
         var camera = environment.Has3DView ? EngineCamera.Main(world) : null;
-        if (camera is null)
+        LastWorldWasStill = false;
+        LastFrameWasKept = false;
+        ui.Collect(world, width, height);
+        try
         {
-            Raylib.ClearBackground(VertexColor.ToRaylib(environment.Background));
-        }
-        else
-        {
+            if (camera is null)
+            {
+                signature.Forget();
+                stillWorld.Invalidate();
+                DrawFlat(environment.Background, width, height);
+                return;
+            }
+
             if (staticGeometry.IsStale())
             {
                 Merge(world);
             }
 
-            DrawWorld(world, camera, width, height);
+            DrawWorldAndUi(world, camera, width, height);
+        }
+        finally
+        {
+            lights.Clear();
+            Array.Clear(chosenLights);
+            ui.Release();
+        }
+    }
+
+    /// <summary>A screen without a 3D view: its background colour under the UI.</summary>
+    private void DrawFlat(Rgba background, int width, int height)
+    {
+        frameSignature.Begin();
+        frameSignature.Add(width);
+        frameSignature.Add(height);
+        frameSignature.Add(background);
+        DescribeOverlays();
+        if (Settings.KeepStillPictures && frameSignature.MatchesPrevious())
+        {
+            if (!stillFrame.HoldsPicture)
+            {
+                stillFrame.BeginCapture(width, height, 0, 0f);
+                Raylib.ClearBackground(VertexColor.ToRaylib(background));
+                DrawOverlays();
+                stillFrame.EndCapture();
+            }
+
+            stillFrame.Present(width, height, 0f, 0);
+            LastFrameWasKept = true;
+            return;
         }
 
-        ui.Draw(world, width, height);
+        stillFrame.Invalidate();
+        Raylib.ClearBackground(VertexColor.ToRaylib(background));
+        DrawOverlays();
+    }
+
+    /// <summary>
+    /// The world and the UI over it. A world that matches the last frame's is shown from its kept picture; a
+    /// whole frame that matches (world, its slide, UI, counter) is shown from the kept frame, the cheapest of all.
+    /// </summary>
+    private void DrawWorldAndUi(World world, EngineCamera camera, int width, int height)
+    {
+        var fov = camera.FieldOfView > 0f ? camera.FieldOfView : Settings.FieldOfView;
+        var position = camera.Transform.Position;
+        world.FindAll(lights);
+        var lightCount = LightPicker.PickNearest(lights, position, chosenLights);
+        SortShapes(world);
+        var rotation = camera.Transform.Rotation;
+        var pans = camera.PansOverStillWorld;
+        var yaw = pans ? Yaw(rotation) : 0f;
+        var keep = Settings.KeepStillPictures;
+        var worldStill = keep &&
+                         IsStill(world.Environment, camera, fov, width, height, lightCount, pans ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw) * rotation : rotation, pans);
+        if (!worldStill)
+        {
+            stillWorld.Invalidate();
+            stillFrame.Invalidate();
+            frameSignature.Forget();
+            RenderWorld(world.Environment, camera, rotation, fov, width, height, lightCount);
+            DrawOverlays();
+            return;
+        }
+
+        // The picture's pixels per unit of tangent: turning by an angle slides the view by that many times its tangent.
+        var focal = height * 0.5f / MathF.Tan(fov * (MathF.PI / 360f));
+        var slide = pans ? focal * MathF.Tan(yaw - stillWorld.CapturedYaw) : 0f;
+        if (!stillWorld.Covers(slide, width, height))
+        {
+            var margin = pans ? width / 4 : 0;
+            stillWorld.BeginCapture(width, height, margin, yaw);
+            RenderWorld(world.Environment, camera, rotation, fov, width + (2 * margin), height, lightCount);
+            stillWorld.EndCapture();
+            slide = 0f;
+        }
+
+        LastWorldWasStill = true;
+        frameSignature.Begin();
+        frameSignature.Add(stillWorld.Generation);
+        frameSignature.Add(MathF.Round(slide) + 0f);
+        DescribeOverlays();
+        if (!frameSignature.MatchesPrevious())
+        {
+            stillFrame.Invalidate();
+            stillWorld.Present(width, height, slide, 0);
+            DrawOverlays();
+            return;
+        }
+
+        if (!stillFrame.HoldsPicture)
+        {
+            stillFrame.BeginCapture(width, height, 0, 0f);
+            stillWorld.Present(width, height, slide, stillFrame.FramebufferId);
+            DrawOverlays();
+            stillFrame.EndCapture();
+        }
+
+        stillFrame.Present(width, height, 0f, 0);
+        LastFrameWasKept = true;
+    }
+
+    private void DescribeOverlays()
+    {
+        ui.Describe(frameSignature);
+        frameSignature.Add(Settings.ShowFps);
+        if (Settings.ShowFps)
+        {
+            frameSignature.Add(Raylib.GetFPS());
+        }
+    }
+
+    private void DrawOverlays()
+    {
+        ui.Draw();
         if (Settings.ShowFps)
         {
             fpsText.Update(Raylib.GetFPS());
@@ -152,17 +280,90 @@ public sealed class Renderer : IDisposable
 
         ui.Dispose();
         pictures.Dispose();
+        stillWorld.Dispose();
+        stillFrame.Dispose();
         Raylib.UnloadMaterial(material); // unloads the lit shader with it
         Raylib.UnloadMaterial(instancedMaterial);
     }
 
-    private void DrawWorld(World world, EngineCamera camera, int width, int height)
+    /// <summary>Whether this frame's world layer would be drawn from exactly what the last frame's was.</summary>
+    private bool IsStill(RenderEnvironment environment, EngineCamera camera, float fov, int width, int height, int lightCount, Quaternion rotation, bool pans)
     {
-        var environment = world.Environment;
-        var fov = camera.FieldOfView > 0f ? camera.FieldOfView : Settings.FieldOfView;
+        signature.Begin();
+        signature.Add(width);
+        signature.Add(height);
+        signature.Add(fov);
+        signature.Add(camera.ViewModelFieldOfView);
+        signature.Add(camera.Near);
+        signature.Add(camera.Far);
+        signature.Add(camera.Transform.Position);
+        if (pans)
+        {
+            // Without its yaw, the rotation is rebuilt every frame with rounding of its own; a hundredth of a
+            // degree is far below a pixel. Adding zero folds -0 into 0.
+            signature.Add(MathF.Round(rotation.X * 10000f) + 0f);
+            signature.Add(MathF.Round(rotation.Y * 10000f) + 0f);
+            signature.Add(MathF.Round(rotation.Z * 10000f) + 0f);
+            signature.Add(MathF.Round(rotation.W * 10000f) + 0f);
+        }
+        else
+        {
+            signature.Add(rotation);
+        }
+        signature.Add(environment.SunDirection);
+        signature.Add(environment.SunColor);
+        signature.Add(environment.Ambient);
+        signature.Add(environment.SkyTop);
+        signature.Add(environment.SkyHorizon);
+        signature.Add(environment.FogColor);
+        signature.Add(environment.FogStart);
+        signature.Add(environment.FogEnd);
+        var groups = staticGeometry.Groups;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            signature.Add(groups[g].IsVisible);
+        }
+
+        for (var i = 0; i < lightCount; i++)
+        {
+            var light = chosenLights[i];
+            signature.Add(light.Transform.Position);
+            signature.Add(light.Range);
+            signature.Add(light.Color);
+            signature.Add(light.Intensity);
+        }
+
+        AddShapes(shapes);
+        AddShapes(transparent);
+        AddShapes(viewModel);
+        return signature.MatchesPrevious();
+    }
+
+    private void AddShapes(List<ShapeRenderer> list)
+    {
+        signature.Add(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var shape = list[i];
+            signature.Add(shape.ModelMatrix);
+            signature.Add(shape.Color);
+            signature.Add(shape.Unlit);
+            signature.Add((float)shape.Shape);
+            signature.AddReference(shape.Mesh);
+        }
+    }
+
+    /// <summary>The heading of a rotation about the vertical, in radians: zero looking along +z, growing toward +x.</summary>
+    private static float Yaw(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(forward.X, forward.Z);
+    }
+
+    private void RenderWorld(RenderEnvironment environment, EngineCamera camera, Quaternion rotation, float fov, int width, int height, int lightCount)
+    {
         var aspect = height > 0 ? (float)width / height : 1f;
         var position = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
 
         Raylib.ClearBackground(VertexColor.ToRaylib(environment.FogColor));
         sky.Draw(environment, rotation, fov, width, height);
@@ -173,15 +374,12 @@ public sealed class Renderer : IDisposable
 
         lit.SetEnvironment(environment, position);
         litInstanced.SetEnvironment(environment, position);
-        world.FindAll(lights);
-        var lightCount = LightPicker.PickNearest(lights, position, chosenLights);
         lit.SetLights(chosenLights.AsSpan(0, lightCount));
         litInstanced.SetLights(chosenLights.AsSpan(0, lightCount));
         lit.SetUnlit(false);
         SetColor(Rgba.White);
 
         DrawStatic();
-        SortShapes(world);
         DrawInstanced(shapes);
         DrawShapes(transparent);
 
@@ -197,8 +395,6 @@ public sealed class Renderer : IDisposable
         }
 
         Raylib.EndMode3D();
-        lights.Clear();
-        Array.Clear(chosenLights);
     }
 
     private void DrawStatic()
@@ -338,6 +534,8 @@ public sealed class Renderer : IDisposable
 
     private void Merge(World world)
     {
+        signature.Forget();
+        stillWorld.Invalidate();
         UnloadStatic();
         staticGeometry.Build(world);
         staticVertexCount = staticGeometry.VertexCount;
@@ -456,11 +654,17 @@ public sealed class Renderer : IDisposable
         {
             Merge(scene);
             Raylib.BeginTextureMode(target);
-            DrawWorld(scene, camera, width, height);
+            var fov = camera.FieldOfView > 0f ? camera.FieldOfView : Settings.FieldOfView;
+            scene.FindAll(lights);
+            var lightCount = LightPicker.PickNearest(lights, camera.Transform.Position, chosenLights);
+            SortShapes(scene);
+            RenderWorld(scene.Environment, camera, camera.Transform.Rotation, fov, width, height, lightCount);
             Raylib.EndTextureMode();
         }
         finally
         {
+            lights.Clear();
+            Array.Clear(chosenLights);
             UnloadStatic();
             (staticGeometry, staticMeshes, staticVertexCount) = (keptGeometry, keptMeshes, keptCount);
         }

@@ -15,6 +15,12 @@ public sealed class RendererSettings
         set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, MinFieldOfView, MaxFieldOfView) : 75f;
     }
 
+    /// <summary>
+    /// Shows a still world layer again from a texture instead of drawing it anew. Off with multisampling, whose
+    /// smoothed edges a texture would not keep, so a screen would change its look on standing still.
+    /// </summary>
+    public bool KeepStillPictures { get; set; } = true;
+
     /// <summary>Draws the frames-per-second counter in the top-left corner.</summary>
     public bool ShowFps { get; set; }
 

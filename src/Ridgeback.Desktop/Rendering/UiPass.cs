@@ -44,9 +44,57 @@ internal sealed class UiPass : IDisposable
 
     public void SceneLoaded() => texts.Prune();
 
-    public void Draw(World world, int width, int height)
+    private float scale;
+
+    /// <summary>Takes the frame's draw list from the UI model; <see cref="Draw"/> then draws it.</summary>
+    public void Collect(World world, int width, int height) =>
+        scale = world.Ui.CollectDrawList(drawList, new Vector2(width, height));
+
+    /// <summary>Writes everything the collected list would draw, so a frame that draws the same can be kept.</summary>
+    public void Describe(FrameSignature signature)
     {
-        var scale = world.Ui.CollectDrawList(drawList, new Vector2(width, height));
+        signature.Add(scale);
+        signature.Add(drawList.Count);
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            var item = drawList[i];
+            signature.AddReference(item.Component);
+            signature.Add(item.Box.X);
+            signature.Add(item.Box.Y);
+            signature.Add(item.Box.Width);
+            signature.Add(item.Box.Height);
+            signature.Add(item.GroupAlpha);
+            if (item.Component is UiImage image)
+            {
+                signature.Add(ImageColor(image, item.Button));
+                signature.Add(image.Alpha);
+                signature.Add(image.FillAmount);
+                signature.Add((float)image.FillOrigin);
+                signature.Add(image.CornerRadius);
+                signature.Add((float)image.Shape);
+                signature.Add(image.Rotation);
+                signature.Add(item.Button is { IsFocused: true, Interactable: true });
+
+                // A card's picture arrives some frames after its screen: the frame that shows it is a new one.
+                signature.Add(pictures.TryGetShown(image, out var picture) ? (float)picture.Id : 0f);
+            }
+            else if (item.Component is UiText text)
+            {
+                signature.Add(text.Version);
+                signature.Add(text.FontSize);
+                signature.Add(text.Color);
+                signature.Add((float)text.Alignment);
+                signature.Add(text.Bold);
+                signature.Add(text.Wrap);
+            }
+        }
+
+        signature.Add(settings.FocusColor);
+    }
+
+    /// <summary>Draws the list <see cref="Collect"/> took, and lets it go.</summary>
+    public void Draw()
+    {
         foreach (var item in drawList)
         {
             if (item.Component is UiImage image)
@@ -58,9 +106,9 @@ internal sealed class UiPass : IDisposable
                 DrawText(text, item, scale);
             }
         }
-
-        drawList.Clear();
     }
+
+    public void Release() => drawList.Clear();
 
     /// <summary>Text on a dark backing, for the frame counter.</summary>
     public void DrawOverlayText(byte[] utf8, Vector2 position, float size)
@@ -75,18 +123,8 @@ internal sealed class UiPass : IDisposable
     private void DrawImage(UiImage image, UiDrawItem item, float scale)
     {
         var box = item.Box;
-        var color = image.Color;
         var button = item.Button;
-        if (button is not null)
-        {
-            // The focus keeps the button's own colour, lit up: a focused primary button must not turn into a
-            // plain one, or the ring and a filled neighbour read as two selections.
-            color = !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
-                : button.IsHeld ? button.PressedColor
-                : button.IsFocused ? Lit(button.NormalColor)
-                : button.IsHovered ? button.HoverColor
-                : button.NormalColor;
-        }
+        var color = ImageColor(image, button);
 
         var alpha = color.A * image.Alpha * item.GroupAlpha;
         if (image.Shape == UiShape.Wedge)
@@ -123,6 +161,16 @@ internal sealed class UiPass : IDisposable
             DrawFocus(box, image.CornerRadius * scale, scale, item.GroupAlpha);
         }
     }
+
+    // The focus keeps the button's own colour, lit up: a focused primary button must not turn into a plain one,
+    // or the ring and a filled neighbour read as two selections.
+    private static Rgba ImageColor(UiImage image, UiButton? button) =>
+        button is null ? image.Color
+        : !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
+        : button.IsHeld ? button.PressedColor
+        : button.IsFocused ? Lit(button.NormalColor)
+        : button.IsHovered ? button.HoverColor
+        : button.NormalColor;
 
     /// <summary>
     /// The one focus look of every screen: a ring in the focus colour, kept off the button by a dark gap so it

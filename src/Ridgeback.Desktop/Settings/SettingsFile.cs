@@ -24,10 +24,10 @@ public static class SettingsFile
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        // Which of two values the user meant is anyone's guess; the file is treated as damaged.
-        AllowDuplicateProperties = false,
     };
 
+    // Which of two values the user meant is anyone's guess: a key written twice makes the file damaged. Looked for
+    // by JsonDuplicateKeys with these, ahead of the parse, which would keep the last.
     private static readonly JsonReaderOptions ReaderOptions = new()
     {
         AllowTrailingCommas = Strict.AllowTrailingCommas,
@@ -118,6 +118,12 @@ public static class SettingsFile
 
         try
         {
+            if (JsonDuplicateKeys.Find(text.Span, ReaderOptions) is { } twice)
+            {
+                problem = twice;
+                return FileReading.Damaged;
+            }
+
             if (JsonNode.Parse(text.Span, documentOptions: Strict) is not JsonObject found)
             {
                 problem = "the file does not hold a JSON object";

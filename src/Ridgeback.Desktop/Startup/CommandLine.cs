@@ -19,7 +19,21 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
+        ArgumentNullException.ThrowIfNull(args);
 
+        // The usual start (no words, or a few plain options) needs none of the library, whose first use costs a
+        // start tens of milliseconds; anything it would read differently, or report, goes to it.
+        if (PlainWords.TryRead(args, FlagNames, ValueNames, game.LaunchOptions) is { } plain)
+        {
+            return Check(game, plain, error);
+        }
+
+        return ParseWithLibrary(game, args, output, error);
+    }
+
+    /// <summary>The command line as the library reads it, whatever its form.</summary>
+    internal static CommandLineOutcome ParseWithLibrary(GameDefinition game, IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
         // Numbers are read as text so that a bad one is reported like every other bad value, not as a type name.
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, settings, log and screenshots", HelpName = "DIR" };
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window" };
@@ -77,19 +91,54 @@ public static class CommandLine
             return new CommandLineOutcome(null, parsed.Invoke(new InvocationConfiguration { Output = output, Error = error }));
         }
 
-        var values = new OptionValues(parsed);
-        if (parsed.GetValue(windowed) && parsed.GetValue(fullscreen))
+        var given = new GivenOptions();
+        foreach (var option in new[] { windowed, fullscreen, mute, screenshotEachScene })
+        {
+            if (parsed.GetValue(option))
+            {
+                given.Flags.Add(option.Name[2..]);
+            }
+        }
+
+        foreach (var option in new[] { dataDir, size, scene, record, replay, exitAfter, screenshotAfter, screenshotAfterSteps })
+        {
+            if (parsed.GetValue(option) is { } text)
+            {
+                given.Values[option.Name[2..]] = text;
+            }
+        }
+
+        foreach (var (launch, option) in gameOptions)
+        {
+            if (parsed.GetValue(option) is { } text)
+            {
+                given.Values[launch.Name] = text;
+            }
+        }
+
+        return Check(game, given, error);
+    }
+
+    private static readonly string[] FlagNames = ["windowed", "fullscreen", "mute", "screenshot-each-scene"];
+
+    private static readonly string[] ValueNames = ["data-dir", "size", "scene", "record", "replay", "exit-after-frames", "screenshot-after-frames", "screenshot-after-steps"];
+
+    /// <summary>Every value checked and the options made, whichever way the words were read.</summary>
+    private static CommandLineOutcome Check(GameDefinition game, GivenOptions given, TextWriter error)
+    {
+        var values = new OptionValues(given);
+        if (given.Has("windowed") && given.Has("fullscreen"))
         {
             values.Fail("--windowed and --fullscreen cannot both be given");
         }
 
-        if (parsed.GetValue(record) is not null && parsed.GetValue(replay) is not null)
+        if (given.Text("record") is not null && given.Text("replay") is not null)
         {
             values.Fail("--record and --replay cannot both be given");
         }
 
         WindowSize? windowSize = null;
-        if (parsed.GetValue(size) is { } sizeText)
+        if (given.Text("size") is { } sizeText)
         {
             if (WindowSize.TryParse(sizeText, out var s, out var sizeError))
             {
@@ -103,18 +152,18 @@ public static class CommandLine
 
         var options = new LaunchOptions
         {
-            DataDir = parsed.GetValue(dataDir),
-            Fullscreen = parsed.GetValue(fullscreen) ? true : parsed.GetValue(windowed) ? false : null,
+            DataDir = given.Text("data-dir"),
+            Fullscreen = given.Has("fullscreen") ? true : given.Has("windowed") ? false : null,
             Size = windowSize,
-            Mute = parsed.GetValue(mute),
-            Scene = values.Number(scene, 0, int.MaxValue, "a scene number"),
-            Game = values.GameValues(gameOptions),
-            Record = values.FileToWrite(record),
-            Replay = values.FileToRead(replay),
-            ExitAfterFrames = values.Number(exitAfter, 1, int.MaxValue, "a number of frames"),
-            ScreenshotAfterFrames = values.Number(screenshotAfter, 1, int.MaxValue, "a number of frames"),
-            ScreenshotAfterSteps = values.Number(screenshotAfterSteps, 1, int.MaxValue, "a number of steps"),
-            ScreenshotEachScene = parsed.GetValue(screenshotEachScene),
+            Mute = given.Has("mute"),
+            Scene = values.Number("scene", 0, int.MaxValue, "a scene number"),
+            Game = values.GameValues(game.LaunchOptions),
+            Record = values.FileToWrite("record"),
+            Replay = values.FileToRead("replay"),
+            ExitAfterFrames = values.Number("exit-after-frames", 1, int.MaxValue, "a number of frames"),
+            ScreenshotAfterFrames = values.Number("screenshot-after-frames", 1, int.MaxValue, "a number of frames"),
+            ScreenshotAfterSteps = values.Number("screenshot-after-steps", 1, int.MaxValue, "a number of steps"),
+            ScreenshotEachScene = given.Has("screenshot-each-scene"),
         };
         return values.Problem is { } problem ? Refuse(error, problem) : new CommandLineOutcome(options, 0);
     }
@@ -127,15 +176,15 @@ public static class CommandLine
     }
 
     /// <summary>Reads the options' values, keeping the first problem met.</summary>
-    private sealed class OptionValues(ParseResult parsed)
+    private sealed class OptionValues(GivenOptions given)
     {
         public string? Problem { get; private set; }
 
         public void Fail(string problem) => Problem ??= problem;
 
-        public int? Number(Option<string?> option, int min, int max, string what)
+        public int? Number(string name, int min, int max, string what)
         {
-            if (parsed.GetValue(option) is not { } text)
+            if (given.Text(name) is not { } text)
             {
                 return null;
             }
@@ -146,17 +195,17 @@ public static class CommandLine
             }
 
             var range = max == int.MaxValue ? $"{min} or more" : $"{min} to {max}";
-            Fail($"{option.Name}: '{text}' is not {what} (a whole number, {range})");
+            Fail($"--{name}: '{text}' is not {what} (a whole number, {range})");
             return null;
         }
 
         /// <summary>The game's options that were given, each in its range and with its partner.</summary>
-        public LaunchValues GameValues(List<(LaunchOption Launch, Option<string?> Option)> gameOptions)
+        public LaunchValues GameValues(IReadOnlyList<LaunchOption> gameOptions)
         {
             var values = LaunchValues.None;
-            foreach (var (launch, option) in gameOptions)
+            foreach (var launch in gameOptions)
             {
-                if (parsed.GetValue(option) is not { } text)
+                if (given.Text(launch.Name) is not { } text)
                 {
                     continue;
                 }
@@ -171,9 +220,9 @@ public static class CommandLine
                 }
             }
 
-            foreach (var (launch, option) in gameOptions)
+            foreach (var launch in gameOptions)
             {
-                if (launch.GoesWith is { } partner && parsed.GetValue(option) is not null && !IsGiven(gameOptions, partner))
+                if (launch.GoesWith is { } partner && given.Text(launch.Name) is not null && given.Text(partner) is null)
                 {
                     Fail($"--{launch.Name} and --{partner} go together");
                 }
@@ -182,21 +231,21 @@ public static class CommandLine
             return values;
         }
 
-        public string? FileToRead(Option<string?> option)
+        public string? FileToRead(string name)
         {
-            var path = NamedFile(option);
+            var path = NamedFile(name);
             if (path is not null && !File.Exists(path))
             {
-                Fail($"{option.Name}: there is no file '{path}'");
+                Fail($"--{name}: there is no file '{path}'");
             }
 
             return path;
         }
 
         /// <summary>A file that can be made: not a folder, and under folders that exist or can be made.</summary>
-        public string? FileToWrite(Option<string?> option)
+        public string? FileToWrite(string name)
         {
-            var path = NamedFile(option);
+            var path = NamedFile(name);
             if (path is null)
             {
                 return null;
@@ -209,7 +258,7 @@ public static class CommandLine
             }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
             {
-                Fail($"{option.Name}: '{path}' is not a file name: {e.Message}");
+                Fail($"--{name}: '{path}' is not a file name: {e.Message}");
                 return path;
             }
 
@@ -217,7 +266,7 @@ public static class CommandLine
             {
                 if (File.Exists(folder))
                 {
-                    Fail($"{option.Name}: cannot make '{path}': '{folder}' is a file, not a folder");
+                    Fail($"--{name}: cannot make '{path}': '{folder}' is a file, not a folder");
                     break;
                 }
 
@@ -230,33 +279,20 @@ public static class CommandLine
             return path;
         }
 
-        private bool IsGiven(List<(LaunchOption Launch, Option<string?> Option)> gameOptions, string name)
+        private string? NamedFile(string name)
         {
-            foreach (var (launch, option) in gameOptions)
-            {
-                if (launch.Name == name)
-                {
-                    return parsed.GetValue(option) is not null;
-                }
-            }
-
-            return false;
-        }
-
-        private string? NamedFile(Option<string?> option)
-        {
-            if (parsed.GetValue(option) is not { } path)
+            if (given.Text(name) is not { } path)
             {
                 return null;
             }
 
             if (string.IsNullOrWhiteSpace(path))
             {
-                Fail($"{option.Name}: give a file name");
+                Fail($"--{name}: give a file name");
             }
             else if (Directory.Exists(path))
             {
-                Fail($"{option.Name}: '{path}' is a folder; give a file name");
+                Fail($"--{name}: '{path}' is a folder; give a file name");
             }
 
             return path;

@@ -17,8 +17,22 @@ public abstract class Component
 
     public Transform Transform => Entity.Transform;
 
+    private bool enabled = true;
+
     /// <summary>A disabled component gets no frame step; a disabled collider takes no part in physics.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            var wakes = value && !enabled;
+            enabled = value;
+            if (wakes && IsCreated && !IsStarted && entity is { IsShown: true } owner)
+            {
+                owner.World.AwaitStart(this);
+            }
+        }
+    }
 
     /// <summary>True once the component's entity has been removed.</summary>
     public bool IsDestroyed { get; private set; }
@@ -26,6 +40,9 @@ public abstract class Component
     internal bool IsCreated { get; private set; }
 
     internal bool IsStarted { get; set; }
+
+    /// <summary>True while the component sits in the start queue, so it is never queued twice.</summary>
+    internal bool IsAwaitingStart { get; set; }
 
     /// <summary>Shown, enabled and not removed: the component takes part in the frame.</summary>
     public bool IsLive => !IsDestroyed && Enabled && entity is { IsShown: true };
@@ -97,6 +114,7 @@ public abstract class Component
         copy.entity = null;
         copy.IsCreated = false;
         copy.IsStarted = false;
+        copy.IsAwaitingStart = false;
         copy.IsDestroyed = false;
         copy.CloneOwnState();
         return copy;

@@ -96,6 +96,11 @@ internal sealed class ComponentLifecycle(ComponentRegistry components)
                 {
                     Create(component);
                 }
+                else
+                {
+                    // It left the start queue while hidden; shown again, it starts before its first frame.
+                    components.AwaitStart(component);
+                }
 
                 // OnCreate may hide the entity again; then it must not hear OnShow.
                 if (entity.IsShown)

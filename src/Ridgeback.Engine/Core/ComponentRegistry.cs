@@ -15,8 +15,10 @@ internal sealed class ComponentRegistry
 
     private readonly List<Component> components = [];
     private readonly List<Component> framed = [];
-    private readonly List<Component> awaitingStart = [];
-    private readonly List<Component> stillAwaitingStart = [];
+    // Only components that may start soon: a hidden or disabled one leaves the queue and is queued again when it
+    // becomes live, so the thousand hidden objects of a mission's other levels cost the start step nothing.
+    private List<Component> awaitingStart = [];
+    private List<Component> stillAwaitingStart = [];
     private bool anyDestroyed;
 
     public int Count => components.Count;
@@ -33,7 +35,16 @@ internal sealed class ComponentRegistry
     }
 
     /// <summary>A created component gets its start at the next start step its entity is live for.</summary>
-    public void AwaitStart(Component component) => awaitingStart.Add(component);
+    public void AwaitStart(Component component)
+    {
+        if (component.IsAwaitingStart || component.IsStarted || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.IsAwaitingStart = true;
+        awaitingStart.Add(component);
+    }
 
     public void NoteDestroyed() => anyDestroyed = true;
 
@@ -45,12 +56,13 @@ internal sealed class ComponentRegistry
             return;
         }
 
-        // A component created during this step (another's start shows its entity, say) waits for the next frame.
+        // A component queued during this step (another's start shows its entity, say) waits for the next frame.
         stillAwaitingStart.Clear();
         var count = awaitingStart.Count;
         for (var i = 0; i < count; i++)
         {
             var component = awaitingStart[i];
+            component.IsAwaitingStart = false;
             if (component.IsDestroyed || component.IsStarted)
             {
                 continue;
@@ -61,10 +73,6 @@ internal sealed class ComponentRegistry
                 component.IsStarted = true;
                 component.OnStart();
             }
-            else
-            {
-                stillAwaitingStart.Add(component);
-            }
         }
 
         for (var i = count; i < awaitingStart.Count; i++)
@@ -72,8 +80,8 @@ internal sealed class ComponentRegistry
             stillAwaitingStart.Add(awaitingStart[i]);
         }
 
-        awaitingStart.Clear();
-        awaitingStart.AddRange(stillAwaitingStart);
+        (awaitingStart, stillAwaitingStart) = (stillAwaitingStart, awaitingStart);
+        stillAwaitingStart.Clear();
     }
 
     /// <summary>The frame step of every started, live component, in creation order; those added meanwhile wait.</summary>

@@ -228,6 +228,8 @@ public sealed class World : IDisposable
 
     internal void RefreshShown(Entity entity) => lifecycle.RefreshShown(entity);
 
+    internal void AwaitStart(Component component) => components.AwaitStart(component);
+
     internal void Retag(Entity entity, string oldTag, string newTag) => entities.Retag(entity, oldTag, newTag);
 
     internal Routine StartRoutine(Component owner, IEnumerator<Wait> body)

@@ -28,7 +28,6 @@ public sealed class PreferencesStore
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     // Which of two values for one key is the player's is anyone's guess: such a file is damaged, as settings.json is.
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly List<string> sortedKeys = [];
@@ -223,7 +222,15 @@ public sealed class PreferencesStore
 
         try
         {
-            using var document = JsonDocument.Parse(json, ReadOptions);
+            // A key written twice makes the file damaged: which is the player's balance cannot be known. Found ahead
+            // of the parse, without the parser's own check, which seeds a hash through the crypto library.
+            if (JsonDuplicateKeys.Find(json.Span, default) is { } twice)
+            {
+                problem = $"bad JSON: {twice}";
+                return FileReading.Damaged;
+            }
+
+            using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

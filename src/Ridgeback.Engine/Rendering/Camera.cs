@@ -15,6 +15,12 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 400f;
 
+    /// <summary>
+    /// The camera only turns about the vertical, slowly, over a world that stands still (a menu's backdrop): a
+    /// renderer may then draw the world once, wider than the screen, and slide that picture as the camera turns.
+    /// </summary>
+    public bool PansOverStillWorld { get; set; }
+
     /// <summary>The camera the renderer draws the world from; the first live one wins.</summary>
     public bool IsMain { get; set; } = true;
 

@@ -42,6 +42,39 @@ public class CommandLineTests
         Assert.Equal(4, options.ScreenshotAfterSteps);
     }
 
+    /// <summary>Lines the program reads without the library, and lines it must hand to it, mistakes among them (words split at |).</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("--exit-after-frames|1|--data-dir|/tmp/rb")]
+    [InlineData("--windowed|--mute|--size|800x600|--screenshot-each-scene")]
+    [InlineData("--mode|2|--level|7|--scene|9")]
+    [InlineData("--screenshot-after-steps|5|--mute")]
+    [InlineData("--mode|2")]
+    [InlineData("--windowed|--fullscreen")]
+    [InlineData("--scene|-1")]
+    [InlineData("--scene|x")]
+    [InlineData("--scene")]
+    [InlineData("--mute|--mute")]
+    [InlineData("--scene|1|--scene|2")]
+    [InlineData("--mute|true")]
+    [InlineData("--scene=3")]
+    [InlineData("--size|1280x720|--nonsense")]
+    [InlineData("--data-dir|")]
+    [InlineData("--data-dir|@folder")]
+    [InlineData("stray")]
+    public void A_plain_line_is_read_exactly_as_the_library_reads_it(string line)
+    {
+        var args = line.Length == 0 ? [] : line.Split('|');
+        var (plain, _, plainError) = Parse(args);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var library = CommandLine.ParseWithLibrary(TestGame.Definition, args, output, error);
+
+        Assert.Equal(library.ExitCode, plain.ExitCode);
+        Assert.Equal(library.Options?.ToString(), plain.Options?.ToString());
+        Assert.Equal(error.ToString(), plainError);
+    }
+
     [Fact]
     public void No_arguments_leave_every_setting_alone()
     {

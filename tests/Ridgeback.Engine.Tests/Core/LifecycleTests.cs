@@ -261,6 +261,43 @@ public sealed class LifecycleTests
         Assert.Equal(["empty.create", "empty.show", "empty.start", "empty.frame"], journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_held_back_from_its_start_for_frames_still_starts_before_its_first_frame_once(bool byDisabling)
+    {
+        using var host = new HostFor(Scene(0, "A", b => Add(b.Entity("late"))));
+        host.Load(0);
+        var late = host.FindEntity("late")!;
+        var recorder = late.GetComponent<Recorder>()!;
+        if (byDisabling)
+        {
+            recorder.Enabled = false;
+        }
+        else
+        {
+            late.Hide();
+        }
+
+        host.Step(3);
+        journal.Clear();
+        if (byDisabling)
+        {
+            recorder.Enabled = true;
+            recorder.Enabled = false;
+            recorder.Enabled = true;
+        }
+        else
+        {
+            late.Show();
+            late.Hide();
+            late.Show();
+        }
+
+        host.Step(2);
+        Assert.Equal(["late.start", "late.frame", "late.frame"], journal.Where(static e => e is not ("late.show" or "late.hide")));
+    }
+
     /// <summary>Destroys another entity from its own OnDestroy, as a controller tidying up at a scene unload does.</summary>
     private sealed class DestroyOnDestroy : Component
     {

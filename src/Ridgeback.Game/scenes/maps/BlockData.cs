@@ -6,9 +6,9 @@ namespace Ridgeback.Game.Scenes.Maps;
 /// </summary>
 public sealed class BlockData
 {
-    public string Name { get; init; } = "Block";
+    public string Name { get; set; } = "Block";
 
-    public string Shape { get; init; } = "box";
+    public string Shape { get; set; } = "box";
 
     public required float[] Center { get; init; }
 
@@ -16,9 +16,9 @@ public sealed class BlockData
 
     public float Heading { get; init; }
 
-    public string Color { get; init; } = "light";
+    public string Color { get; set; } = "light";
 
-    public bool Solid { get; init; } = true;
+    public bool Solid { get; set; } = true;
 
     /// <summary>Drawn as scenery fitted to the block ("sandbags", "palm"), or left to the land ("land"), instead of as its plain shape; it collides as the shape.</summary>
     public string? Look { get; init; }

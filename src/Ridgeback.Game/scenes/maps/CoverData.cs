@@ -10,13 +10,13 @@ public sealed class CoverData
 
     public float Height { get; init; }
 
-    public int Cells { get; init; } = 48;
+    public int Cells { get; set; } = 48;
 
-    public string Patch { get; init; } = "#6b7a3a";
+    public string Patch { get; set; } = "#6b7a3a";
 
-    public string Band { get; init; } = "ground";
+    public string Band { get; set; } = "ground";
 
-    public float BandSpacing { get; init; } = 9f;
+    public float BandSpacing { get; set; } = 9f;
 
     public float BandHeading { get; init; }
 }

@@ -11,13 +11,13 @@ public sealed class DressingData
 
     public TerrainData? Terrain { get; init; }
 
-    public CoverData[] Covers { get; init; } = [];
+    public CoverData[] Covers { get; set; } = [];
 
-    public TrackData[] Tracks { get; init; } = [];
+    public TrackData[] Tracks { get; set; } = [];
 
-    public ScatterData[] Scatter { get; init; } = [];
+    public ScatterData[] Scatter { get; set; } = [];
 
-    public PieceData[] Pieces { get; init; } = [];
+    public PieceData[] Pieces { get; set; } = [];
 
     /// <summary>Gives the map's long high walls footings, piers and a coping.</summary>
     public bool TrimWalls { get; init; }

@@ -5,5 +5,5 @@ public sealed class LampData
 {
     public required float[] Position { get; init; }
 
-    public float Range { get; init; } = 12f;
+    public float Range { get; set; } = 12f;
 }

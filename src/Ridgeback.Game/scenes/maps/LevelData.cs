@@ -14,7 +14,7 @@ public sealed class LevelData
 
     public required BoxData Exit { get; init; }
 
-    public float[][] Pickups { get; init; } = [];
+    public float[][] Pickups { get; set; } = [];
 
-    public EdgeClimbData[] EdgeClimbs { get; init; } = [];
+    public EdgeClimbData[] EdgeClimbs { get; set; } = [];
 }

@@ -19,11 +19,11 @@ public sealed class MapData
 
     public required BlockData[] Blocks { get; init; }
 
-    public LadderData[] Ladders { get; init; } = [];
+    public LadderData[] Ladders { get; set; } = [];
 
-    public LampData[] Lamps { get; init; } = [];
+    public LampData[] Lamps { get; set; } = [];
 
-    public PropData[] Props { get; init; } = [];
+    public PropData[] Props { get; set; } = [];
 
     public required LevelData[] Levels { get; init; }
 

@@ -16,21 +16,15 @@ public static class MapLoader
     public const string Hillside = "hillside.json";
     public const string Desert = "desert.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = false,
-    };
-
     private const string ResourcePrefix = "Ridgeback.Game.scenes.maps.";
 
-    private static readonly ConcurrentDictionary<string, MapData> Loaded = new(StringComparer.Ordinal);
+    // Lazy, so the start-up check on its worker and a mission built meanwhile never read and check one file twice;
+    // a file that fails keeps failing with the same message.
+    private static readonly ConcurrentDictionary<string, Lazy<MapData>> Loaded = new(StringComparer.Ordinal);
 
-    /// <summary>The map shipped under <paramref name="file"/>, read and checked on first use.</summary>
-    public static MapData Shipped(string file) => Loaded.GetOrAdd(file, static name => Parse(name, ReadShipped(name)));
+    /// <summary>The map shipped under <paramref name="file"/>, read and checked once, on first use.</summary>
+    public static MapData Shipped(string file) =>
+        Loaded.GetOrAdd(file, static name => new Lazy<MapData>(() => Parse(name, ReadShipped(name)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>
     /// Reads and checks every map the game ships, as start-up does, so a bad one stops the game before a player
@@ -70,7 +64,7 @@ public static class MapLoader
         {
             // From bytes, not a string: text has to be turned into UTF-8 first, in a buffer rented from the shared
             // pool (a megabyte for the town) that the pool then keeps for a minute or so, or for the whole run.
-            map = JsonSerializer.Deserialize<MapData>(utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8, Options);
+            map = JsonSerializer.Deserialize(utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8, MapJsonContext.Default.MapData);
         }
         catch (JsonException error)
         {

@@ -9,7 +9,7 @@ public sealed class PieceData
 
     public float Heading { get; init; }
 
-    public float Scale { get; init; } = 1f;
+    public float Scale { get; set; } = 1f;
 
     /// <summary>A row: this many more, each <see cref="Step"/> (x, z) on from the one before.</summary>
     public int Repeat { get; init; }

@@ -12,9 +12,9 @@ public sealed class ScatterData
 
     public float Near { get; init; }
 
-    public float Far { get; init; } = 200f;
+    public float Far { get; set; } = 200f;
 
-    public float MinScale { get; init; } = 0.8f;
+    public float MinScale { get; set; } = 0.8f;
 
-    public float MaxScale { get; init; } = 1.3f;
+    public float MaxScale { get; set; } = 1.3f;
 }

@@ -14,21 +14,21 @@ public sealed class TerrainData
 
     public float Floor { get; init; }
 
-    public float Falloff { get; init; } = 60f;
+    public float Falloff { get; set; } = 60f;
 
-    public float Relief { get; init; } = 30f;
+    public float Relief { get; set; } = 30f;
 
-    public float Extent { get; init; } = 320f;
+    public float Extent { get; set; } = 320f;
 
     /// <summary>How far out the hills reach their full height; 0 for three quarters of the extent.</summary>
     public float Rise { get; init; }
 
-    public int Cells { get; init; } = 56;
+    public int Cells { get; set; } = 56;
 
     /// <summary>"hills" (rounded, rocky where steep) or "dunes" (crests across the wind).</summary>
-    public string Style { get; init; } = "hills";
+    public string Style { get; set; } = "hills";
 
-    public string Low { get; init; } = "ground";
+    public string Low { get; set; } = "ground";
 
-    public string High { get; init; } = "rock";
+    public string High { get; set; } = "rock";
 }

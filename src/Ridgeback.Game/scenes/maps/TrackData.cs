@@ -7,9 +7,9 @@ public sealed class TrackData
 
     public float Height { get; init; }
 
-    public float Width { get; init; } = 3f;
+    public float Width { get; set; } = 3f;
 
-    public string Color { get; init; } = "#7a6548";
+    public string Color { get; set; } = "#7a6548";
 
-    public bool Ruts { get; init; } = true;
+    public bool Ruts { get; set; } = true;
 }

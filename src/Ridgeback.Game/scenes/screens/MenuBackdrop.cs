@@ -66,6 +66,7 @@ public static class MenuBackdrop
         eye.Transform.LocalEulerAngles = new Vector3(2f, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        camera.PansOverStillWorld = true;
         eye.AddComponent<SlowPan>();
         world.Audio.Listener = eye;
     }
