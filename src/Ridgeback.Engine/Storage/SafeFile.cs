@@ -146,6 +146,14 @@ public static class SafeFile
             return FileReading.Damaged;
         }
 
+        if (new FileInfo(path) is { Exists: true, Length: 0 })
+        {
+            // Not opened: a pipe under the name shows no length and its opening would wait for a writer for ever.
+            // An empty file holds nothing to read either way.
+            problem = "empty, or not a file but a device or a pipe";
+            return FileReading.Damaged;
+        }
+
         byte[] bytes;
         try
         {

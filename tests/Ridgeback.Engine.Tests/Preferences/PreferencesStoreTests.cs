@@ -130,7 +130,7 @@ public sealed class PreferencesStoreTests : IDisposable
     public static TheoryData<byte[], string> UnreadableFiles => new()
     {
         { """{"Coins": 10"""u8.ToArray(), "bad JSON" },
-        { [], "bad JSON" },
+        { [], "empty" },
         { """[1, 2]"""u8.ToArray(), "an array" },
         { "7"u8.ToArray(), "a number" },
         // A key typed in an editor that saved the file as Latin-1: "Café" with a lone 0xE9.
