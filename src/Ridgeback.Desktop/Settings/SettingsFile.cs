@@ -118,14 +118,15 @@ public static class SettingsFile
 
         try
         {
+            var drops = new List<string>();
+            var reasons = new List<string>();
+            text = DeepEntries.Blank(text, ReaderOptions, drops, reasons);
             if (JsonNode.Parse(text.Span, documentOptions: Strict) is not JsonObject found)
             {
                 problem = "the file does not hold a JSON object";
                 return FileReading.Damaged;
             }
 
-            var drops = new List<string>();
-            var reasons = new List<string>();
             if (!OversizedEntries.TryFind(text.Span, ReaderOptions, static key => SettingsTable.Find(key) is not null, drops, reasons, out problem))
             {
                 return FileReading.Damaged;
