@@ -120,7 +120,7 @@ public static class SettingsFile
         {
             var drops = new List<string>();
             var reasons = new List<string>();
-            text = DeepEntries.Blank(text, ReaderOptions, drops, reasons);
+            text = DeepJsonEntries.Blank(text, ReaderOptions, drops, reasons);
             if (JsonNode.Parse(text.Span, documentOptions: Strict) is not JsonObject found)
             {
                 problem = "the file does not hold a JSON object";

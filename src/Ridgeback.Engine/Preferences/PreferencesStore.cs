@@ -223,6 +223,15 @@ public sealed class PreferencesStore
 
         try
         {
+            var deep = new List<string>();
+            var reasons = new List<string>();
+            json = DeepJsonEntries.Blank(json, default, deep, reasons);
+            foreach (var reason in reasons)
+            {
+                HasUnsavedChanges = true;
+                Log.Write($"preferences: {path}: {reason}");
+            }
+
             using var document = JsonDocument.Parse(json, ReadOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -235,7 +244,11 @@ public sealed class PreferencesStore
             {
                 var name = property.Name;
                 var value = property.Value;
-                if (name.Length > MaxKeyLength)
+                if (value.ValueKind == JsonValueKind.Null && deep.Contains(name))
+                {
+                    // Blanked above, and said so.
+                }
+                else if (name.Length > MaxKeyLength)
                 {
                     HasUnsavedChanges = true;
                     Log.Write($"preferences: {path}: dropped a key of {name.Length} characters (\"{Shorten(name)}\"), longer than any the game uses");

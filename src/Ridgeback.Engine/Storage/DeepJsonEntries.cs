@@ -2,15 +2,16 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Ridgeback.Desktop.Settings;
+namespace Ridgeback.Engine.Storage;
 
 /// <summary>
-/// The top-level entries of settings.json nested deeper than any setting. Valid JSON may nest without end, but
-/// the reader that builds the document stops at a depth, which would make the whole file damaged and the player's
-/// settings lost with it; and copying or writing such a value back goes down one level at a time. So each such
-/// entry's value is blanked to null in the text before the document is read, and the entry is dropped with a line.
+/// The top-level entries of a data file (an object) nested deeper than anything the game writes. Valid JSON may
+/// nest without end, but the reader that builds a document stops at a depth, which would make the whole file
+/// damaged and the player's settings or progress lost with it; past that depth its time grows with the square of
+/// the depth; and copying or writing such a value back goes down one level at a time. So each such entry's value
+/// is blanked to null in the text before the document is read, and the entry is dropped with a line.
 /// </summary>
-internal static class DeepEntries
+public static class DeepJsonEntries
 {
     /// <summary>The deepest an entry's value may nest and be kept: far past the two levels of the key bindings.</summary>
     public const int MaxKeptDepth = 32;
@@ -55,7 +56,7 @@ internal static class DeepEntries
                     blanked.Add((start, reader.BytesConsumed));
                     drops.Add(key);
                     reasons.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"'{Shown(key)}' nests {deepest - top} levels deep, deeper than any setting; dropped, and not written back"));
+                        $"'{Shown(key)}' nests {deepest - top} levels deep, deeper than anything the game writes; dropped, and not written back"));
                 }
             }
         }
