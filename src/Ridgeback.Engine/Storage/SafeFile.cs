@@ -45,7 +45,17 @@ public static class SafeFile
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         var temporary = TemporaryPathOf(fullPath);
         var backup = BackupPathOf(fullPath);
-        ClearTheWay(temporary, label, setAside, linksInTheWay: true);
+        try
+        {
+            ClearTheWay(temporary, label, setAside, linksInTheWay: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What can be neither removed nor moved (made immutable, say) would stop every save from then on; this
+            // save goes through a name of its own instead, made new below like the usual one.
+            temporary = TemporaryPathOf(fullPath) + "-" + Guid.NewGuid().ToString("N");
+        }
+
         ClearTheWay(backup, label, setAside, linksInTheWay: false);
         ClearTheWay(fullPath, label, setAside, linksInTheWay: false);
         try
