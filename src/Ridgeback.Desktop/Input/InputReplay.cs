@@ -72,16 +72,17 @@ public sealed class InputReplay
             throw Bad("expected 'fixed-step S'");
         }
 
-        if (!int.TryParse(Field(Header("'scene N'"), "scene"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var scene))
-        {
-            throw Bad("expected 'scene N'");
-        }
-
+        // Here, so the line named is the fixed step's own.
         if (!(step >= RecordingHeader.MinFixedStep && step <= RecordingHeader.MaxFixedStep))
         {
             throw Bad(string.Create(
                 CultureInfo.InvariantCulture,
                 $"the fixed step must be a positive number of seconds from {RecordingHeader.MinFixedStep} to {RecordingHeader.MaxFixedStep}"));
+        }
+
+        if (!int.TryParse(Field(Header("'scene N'"), "scene"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var scene))
+        {
+            throw Bad("expected 'scene N'");
         }
 
         var maxSteps = RecordingHeader.MaxSteps(step);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Input;
 using Ridgeback.Engine.Application;
@@ -40,11 +41,27 @@ public sealed class BindingsSetting : Setting
         var bindings = settings.Bindings;
         var unknown = new List<string>();
         var cut = new List<(string Action, JsonArray Kept)>();
+        var unknownBytes = 0L;
+        var dropped = new HashSet<string>(StringComparer.Ordinal);
+        var droppedBytes = 0L;
         foreach (var (action, value) in table)
         {
             if (bindings.Find(action) is null)
             {
-                unknown.Add(action);
+                // Kept for the version that has the action, but within the bound the file's other unknown entries
+                // have: past it, every save would write a file of any size again.
+                var size = (long)action.Length + (value?.ToJsonString().Length ?? 4);
+                if (unknownBytes + size > OversizedEntries.MaxUnknownBytes)
+                {
+                    dropped.Add(action);
+                    droppedBytes += size;
+                }
+                else
+                {
+                    unknownBytes += size;
+                    unknown.Add(action);
+                }
+
                 continue;
             }
 
@@ -76,6 +93,29 @@ public sealed class BindingsSetting : Setting
         }
 
         LogUnknown(unknown, log);
+        if (dropped.Count > 0)
+        {
+            root[Key] = Without(table, dropped);
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"settings: {Key}: {dropped.Count} more actions this version does not know ({droppedBytes} bytes) are past the {OversizedEntries.MaxUnknownBytes} bytes kept for such actions; dropped, and not written back"));
+        }
+    }
+
+    /// <summary>The table made anew without the dropped actions: removing them one at a time grows with the square of their number.</summary>
+    private static JsonObject Without(JsonObject table, HashSet<string> dropped)
+    {
+        var kept = new List<KeyValuePair<string, JsonNode?>>();
+        foreach (var entry in table)
+        {
+            if (!dropped.Contains(entry.Key))
+            {
+                kept.Add(entry);
+            }
+        }
+
+        // Cleared first, since a node belongs to one object at a time.
+        table.Clear();
+        return new JsonObject(kept);
     }
 
     internal override void Write(DesktopSettings settings, JsonObject root)

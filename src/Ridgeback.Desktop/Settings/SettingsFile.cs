@@ -118,6 +118,9 @@ public static class SettingsFile
 
         try
         {
+            var drops = new List<string>();
+            var reasons = new List<string>();
+            text = DeepJsonEntries.Blank(text, ReaderOptions, drops, reasons);
             if (JsonDuplicateKeys.Find(text.Span, ReaderOptions) is { } twice)
             {
                 problem = twice;
@@ -130,8 +133,6 @@ public static class SettingsFile
                 return FileReading.Damaged;
             }
 
-            var drops = new List<string>();
-            var reasons = new List<string>();
             if (!OversizedEntries.TryFind(text.Span, ReaderOptions, static key => SettingsTable.Find(key) is not null, drops, reasons, out problem))
             {
                 return FileReading.Damaged;

@@ -20,6 +20,7 @@ internal sealed partial class DataFolderLock : IDisposable
     private const int Create = 0x40; // O_CREAT
     private const int NoFollow = 0x20000; // O_NOFOLLOW: a link planted under the name is refused, not followed
     private const int CloseOnExec = 0x80000; // O_CLOEXEC: the web browser the menus start must not inherit the hold
+    private const int NonBlocking = 0x800; // O_NONBLOCK: a pipe planted under the name would make the open wait for ever
     private const int ReadableByAll = 0x1A4; // 0644: a copy run by another user can still see the folder is held
     private const int Exclusive = 2; // LOCK_EX
     private const int NoWait = 4; // LOCK_NB
@@ -56,12 +57,12 @@ internal sealed partial class DataFolderLock : IDisposable
             return TakeThroughRuntime(folder, path, out problem);
         }
 
-        var descriptor = Open(path, ReadWrite | Create | NoFollow | CloseOnExec, ReadableByAll);
+        var descriptor = Open(path, ReadWrite | Create | NoFollow | CloseOnExec | NonBlocking, ReadableByAll);
         var writable = descriptor >= 0;
         if (!writable && Marshal.GetLastPInvokeError() is AccessDenied or ReadOnlyFileSystem)
         {
             // A folder the player may read but not write: an flock holds on a file open for reading too.
-            descriptor = Open(path, ReadOnly | NoFollow | CloseOnExec, 0);
+            descriptor = Open(path, ReadOnly | NoFollow | CloseOnExec | NonBlocking, 0);
             if (descriptor < 0 && Marshal.GetLastPInvokeError() == NoSuchFile)
             {
                 // No copy can save into it, so none can save over another's progress: there is nothing to hold.
@@ -77,6 +78,14 @@ internal sealed partial class DataFolderLock : IDisposable
         }
 
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        if (!IsPlainFile(descriptor))
+        {
+            // A pipe or a device under the name: no copy of the game made it, and no other copy could hold it.
+            handle.Dispose();
+            problem = $"cannot hold the data folder through {path}: it is not a plain file; remove it and start again";
+            return null;
+        }
+
         if (Flock(descriptor, Exclusive | NoWait) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
@@ -167,6 +176,37 @@ internal sealed partial class DataFolderLock : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Whether the open file is a plain one. Asked of the descriptor, not the name, so nothing swapped in since the
+    /// open can pass; the layout of statx is the same on every Linux machine, unlike that of stat.
+    /// </summary>
+    private static bool IsPlainFile(int descriptor)
+    {
+        const int EmptyPath = 0x1000; // AT_EMPTY_PATH: the descriptor itself
+        const uint TypeAndMode = 0x2; // STATX_TYPE
+        const int ModeOffset = 28; // stx_mode
+        const int TypeMask = 0xF000; // S_IFMT
+        const int Regular = 0x8000; // S_IFREG
+        var buffer = new byte[256];
+        try
+        {
+            if (Statx(descriptor, "", EmptyPath, TypeAndMode, buffer) != 0)
+            {
+                // A kernel without statx cannot say; the open above already refused a folder and a link.
+                return true;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return true;
+        }
+
+        return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) == Regular;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Statx(int directory, string path, int flags, uint mask, [In, Out] byte[] buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags, int mode);

@@ -52,7 +52,46 @@ public sealed class Log : IDisposable
     public void AttachToDataFolder(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        AttachFile(Path.Combine(folder, FileName));
+        var path = Path.Combine(folder, FileName);
+        string? note = null;
+        try
+        {
+            note = ClearTheWay(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            note = $"log: cannot clear the way for {path}: {e.Message}";
+        }
+
+        AttachFile(path);
+        if (note is not null)
+        {
+            Write(note);
+        }
+    }
+
+    /// <summary>
+    /// Only in the data folder, which holds nothing but the game's own files: a path given to <see cref="AttachFile"/>
+    /// may be a device on purpose.
+    /// </summary>
+    private static string? ClearTheWay(string path)
+    {
+        var existing = new FileInfo(path);
+        if (existing.LinkTarget is not null)
+        {
+            // Appending through a link would write into whatever file it leads to, as a save through one would.
+            var aside = SafeFile.SetAside(path, DamagedLabel, DateTime.UtcNow);
+            return $"log: a link stood where {path} belongs; moved aside as {Path.GetFileName(aside)}";
+        }
+
+        if (existing is { Exists: true, Length: 0 })
+        {
+            // An empty log holds nothing, and a pipe under the name shows no length either: opening one would
+            // wait for a reader for ever, so the name is made anew.
+            existing.Delete();
+        }
+
+        return null;
     }
 
     /// <summary>

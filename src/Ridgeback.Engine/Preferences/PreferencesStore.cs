@@ -222,6 +222,15 @@ public sealed class PreferencesStore
 
         try
         {
+            var deep = new List<string>();
+            var reasons = new List<string>();
+            json = DeepJsonEntries.Blank(json, default, deep, reasons);
+            foreach (var reason in reasons)
+            {
+                HasUnsavedChanges = true;
+                Log.Write($"preferences: {path}: {reason}");
+            }
+
             // A key written twice makes the file damaged: which is the player's balance cannot be known. Found ahead
             // of the parse, without the parser's own check, which seeds a hash through the crypto library.
             if (JsonDuplicateKeys.Find(json.Span, default) is { } twice)
@@ -242,7 +251,11 @@ public sealed class PreferencesStore
             {
                 var name = property.Name;
                 var value = property.Value;
-                if (name.Length > MaxKeyLength)
+                if (value.ValueKind == JsonValueKind.Null && deep.Contains(name))
+                {
+                    // Blanked above, and said so.
+                }
+                else if (name.Length > MaxKeyLength)
                 {
                     HasUnsavedChanges = true;
                     Log.Write($"preferences: {path}: dropped a key of {name.Length} characters (\"{Shorten(name)}\"), longer than any the game uses");

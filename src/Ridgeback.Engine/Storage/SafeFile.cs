@@ -45,7 +45,17 @@ public static class SafeFile
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         var temporary = TemporaryPathOf(fullPath);
         var backup = BackupPathOf(fullPath);
-        ClearTheWay(temporary, label, setAside, linksInTheWay: true);
+        try
+        {
+            ClearTheWay(temporary, label, setAside, linksInTheWay: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What can be neither removed nor moved (made immutable, say) would stop every save from then on; this
+            // save goes through a name of its own instead, made new below like the usual one.
+            temporary = TemporaryPathOf(fullPath) + "-" + Guid.NewGuid().ToString("N");
+        }
+
         ClearTheWay(backup, label, setAside, linksInTheWay: false);
         ClearTheWay(fullPath, label, setAside, linksInTheWay: false);
         try
@@ -143,6 +153,14 @@ public static class SafeFile
         {
             // Opening a folder fails as if access were denied, which would send the player looking for the wrong fault.
             problem = "a folder stands where the file belongs";
+            return FileReading.Damaged;
+        }
+
+        if (new FileInfo(path) is { Exists: true, Length: 0 })
+        {
+            // Not opened: a pipe under the name shows no length and its opening would wait for a writer for ever.
+            // An empty file holds nothing to read either way.
+            problem = "empty, or not a file but a device or a pipe";
             return FileReading.Damaged;
         }
 

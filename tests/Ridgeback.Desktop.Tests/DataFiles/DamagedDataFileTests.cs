@@ -29,7 +29,7 @@ public sealed class DamagedDataFileTests
     {
         // file, damage, what the file holds, what a start reads (prefs: with the backup {"Coins": 5, "Unlock": 1}
         // beside it), words the log or the error must hold
-        { DataFileRound.Prefs, "empty", "", "Coins=5 Unlock=1", "cannot be read (bad JSON" },
+        { DataFileRound.Prefs, "empty", "", "Coins=5 Unlock=1", "cannot be read (empty" },
         { DataFileRound.Prefs, "truncated", """{"Coins": 42, "Unl""", "Coins=5 Unlock=1", "cannot be read (bad JSON" },
         { DataFileRound.Prefs, "wrong types", """{"Coins": "forty-two", "Unlock": 2}""", "Coins=0 Unlock=2", "dropped key \"Coins\": \"forty-two\"" },
         { DataFileRound.Prefs, "huge numbers", """{"Coins": 99999999999, "Unlock": 2}""", "Coins=0 Unlock=2", "dropped key \"Coins\": 99999999999" },

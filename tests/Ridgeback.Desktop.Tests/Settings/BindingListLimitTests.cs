@@ -79,16 +79,33 @@ public sealed class BindingListLimitTests : IDisposable
         Assert.True(line.Length < 300, line);
     }
 
-    [Fact]
-    public void Any_number_of_unknown_actions_are_named_in_one_line()
+    public static TheoryData<string, string, int, int> UnknownActions() => new()
     {
-        var actions = string.Join(", ", Enumerable.Range(0, 5_000).Select(i => $"\"Dance{i}\": [\"Key:D\"]"));
+        // A few, as a later version writes them: named, and kept for it.
+        { string.Join(", ", Enumerable.Range(0, 3).Select(i => $"\"Dance{i}\": [\"Key:D\"]")), "'Dance0', 'Dance1', 'Dance2'; kept", 3, 3 },
+        // Thousands: as many as fit the bound are kept, the rest dropped in one line.
+        { string.Join(", ", Enumerable.Range(0, 100_000).Select(i => $"\"Dance{i}\": [\"Key:D\"]")), "actions this version does not know", 1_000, 5_000 },
+        // One of a size no action's list has, which every save would write again.
+        { $"\"Dance\": [{Quoted(Enumerable.Repeat(new string('x', 1000), 1000))}]", "1 more actions this version does not know", 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownActions))]
+    public void Unknown_actions_are_named_in_one_line_and_kept_only_within_a_bound(string actions, string said, int keptAtLeast, int keptAtMost)
+    {
         File.WriteAllText(Path, $$"""{ "bindings": { {{actions}} } }""");
 
-        SettingsFile.Load(Path, TestGame.Inputs, log);
+        var settings = SettingsFile.Load(Path, TestGame.Inputs, log);
+        SettingsFile.Save(settings, Path);
 
-        var line = Assert.Single(log.Lines);
-        Assert.Contains("'Dance0', 'Dance1', 'Dance2' and 4997 more", line, StringComparison.Ordinal);
+        Assert.Contains(log.Lines, line => line.Contains(said, StringComparison.Ordinal));
+        Assert.True(log.Lines.Count <= 2, string.Join("\n", log.Lines));
+        Assert.True(log.Lines.All(line => line.Length < 400), string.Join("\n", log.Lines));
+        var written = JsonNode.Parse(File.ReadAllText(Path))!["bindings"]!.AsObject();
+        var unknown = written.Count(entry => entry.Key.StartsWith("Dance", StringComparison.Ordinal));
+        Assert.InRange(unknown, keptAtLeast, keptAtMost);
+        // Written indented, so larger than the bound counted in the file as it was read.
+        Assert.True(new FileInfo(Path).Length < 4 * OversizedEntries.MaxUnknownBytes, $"{new FileInfo(Path).Length} bytes written back");
     }
 
     [Fact]

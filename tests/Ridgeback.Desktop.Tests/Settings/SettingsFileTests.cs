@@ -198,6 +198,9 @@ public class SettingsFileTests
                 // A known setting's reader refuses a long value itself; only one past what the writer could keep goes.
                 { "a known address of huge length", $"\"ratePageAddress\": \"https://a.example/{huge}\"", "'ratePageAddress' holds a text or number of 16777235 bytes" },
                 { "a huge text among the bindings", $"\"bindings\": {{ \"Jump\": [\"{huge}\"] }}", "'bindings' holds a text or number of 16777217 bytes" },
+                // Valid JSON nests without end; the document reader stops at a depth, which must not cost the whole file.
+                { "an unknown object nested deep", $"\"futureTree\": {string.Concat(Enumerable.Repeat("{\"a\": ", 100_000))}1{new string('}', 100_000)}", "'futureTree' nests 100000 levels deep" },
+                { "an unknown list nested deep", $"\"futureList\": {new string('[', 100_000)}{new string(']', 100_000)}", "'futureList' nests 99999 levels deep" },
             };
         }
     }

@@ -160,7 +160,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("seed 1\nfixed-step 0.5\nscene 100\n", "line 4: the fixed step")]
+    [InlineData("seed 1\nfixed-step 0.5\nscene 100\n", "line 3: the fixed step")]
     [InlineData("seed 1\nfixed-step 0.016666668\nscene 100\n@1\nbutton Jump 1\nend 99999999999\n", "line 7: 'end 99999999999' is longer than")]
     public void A_replay_asking_the_impossible_is_one_line_and_status_2(string body, string expected)
     {

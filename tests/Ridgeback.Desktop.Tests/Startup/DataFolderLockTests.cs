@@ -44,6 +44,22 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal("theirs", File.ReadAllText(target));
     }
 
+    /// <summary>A pipe under the lock name: opening it must not wait for a writer, nor taking it end the program.</summary>
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_pipe_planted_under_the_lock_name_is_refused_in_a_line()
+    {
+        using var made = Process.Start("mkfifo", folder.File(DataFolderLock.FileName));
+        Skip.If(made is null, "mkfifo is missing");
+        Assert.True(made.WaitForExit(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, made.ExitCode);
+
+        using var hold = DataFolderLock.TryTake(folder.Path, out var problem);
+
+        Assert.Null(hold);
+        Assert.Contains("not a plain file", problem, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// A folder the player may read but not write: no copy can save into it, so it needs no hold; and where the lock
     /// file is there, a reader still sees the folder is held. Root writes everywhere, so as root the taking runs as nobody.

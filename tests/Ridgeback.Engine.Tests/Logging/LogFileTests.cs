@@ -1,5 +1,6 @@
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Logging;
+using Ridgeback.Engine.Tests.Storage;
 
 namespace Ridgeback.Engine.Tests.Logging;
 
@@ -120,6 +121,39 @@ public sealed class LogFileTests : IDisposable
 
         Assert.Equal("still written", File.ReadAllLines(LogPath)[^1]);
         Assert.Equal("mine", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "keep.txt", SearchOption.AllDirectories))));
+    }
+
+    /// <summary>
+    /// A link under the log's name would have every line appended to the file it leads to; a pipe would keep the
+    /// start waiting for a reader. Neither is written through, and the log goes on in a file of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public void What_stands_under_log_txt_is_not_written_through(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        var theirs = Path.Combine(folder, "theirs.txt");
+        File.WriteAllText(theirs, "theirs\n");
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(LogPath, theirs);
+        }
+        else
+        {
+            SpecialFiles.Make(LogPath, "pipe");
+        }
+
+        using (var log = new Log())
+        {
+            SpecialFiles.WithinSeconds(() => log.AttachToDataFolder(folder));
+            log.Write("still written");
+            Assert.Equal(LogPath, log.FilePath);
+        }
+
+        Assert.Equal("theirs\n", File.ReadAllText(theirs));
+        Assert.Null(new FileInfo(LogPath).LinkTarget);
+        Assert.Equal("still written", File.ReadAllLines(LogPath)[^1]);
     }
 
     public static TheoryData<string> BrokenConsoles => ["closed", "full disk"];

@@ -1,5 +1,6 @@
 using Ridgeback.Engine.Logging;
 using Ridgeback.Engine.Preferences;
+using Ridgeback.Engine.Tests.Storage;
 
 namespace Ridgeback.Engine.Tests.Preferences;
 
@@ -32,24 +33,28 @@ public sealed class PreferencesFileSystemTests : IDisposable
         Assert.Equal(8, new PreferencesStore(folder, new Log()).GetInt("Coins"));
     }
 
-    /// <summary>A link to a device, as one made to try a full disk: it reads on without end, so it is not read.</summary>
+    /// <summary>
+    /// A link to a device, as one made to try a full disk: it reads on without end, so it is not read; a pipe's
+    /// opening would wait for a writer for ever, so it is not opened.
+    /// </summary>
     [Theory]
     [InlineData("/dev/zero")]
     [InlineData("/dev/full")]
+    [InlineData("pipe")]
     public void A_device_where_the_file_belongs_is_set_aside_unread_and_the_backup_used(string device)
     {
-        Assert.True(File.Exists(device), $"this test needs {device}");
-        File.CreateSymbolicLink(PrefsPath, device);
+        SpecialFiles.Make(PrefsPath, device);
         File.WriteAllText(PrefsPath + ".bak", "{\"Coins\": 7}");
         var log = new Log();
 
-        var store = new PreferencesStore(folder, log);
-        store.SetInt("Coins", 8);
+        PreferencesStore? store = null;
+        SpecialFiles.WithinSeconds(() => store = new PreferencesStore(folder, log));
+        store!.SetInt("Coins", 8);
         store.Save();
 
         Assert.Contains(log.Lines, line => line.Contains("not a file but a device", StringComparison.Ordinal) && line.Contains("loaded the backup", StringComparison.Ordinal));
         Assert.Equal(8, new PreferencesStore(folder, new Log()).GetInt("Coins"));
         var aside = Assert.Single(Directory.GetFileSystemEntries(folder, "prefs.json.corrupt-*"));
-        Assert.Equal(device, new FileInfo(aside).LinkTarget);
+        Assert.Equal(device == "pipe" ? null : device, new FileInfo(aside).LinkTarget);
     }
 }

@@ -130,7 +130,7 @@ public sealed class PreferencesStoreTests : IDisposable
     public static TheoryData<byte[], string> UnreadableFiles => new()
     {
         { """{"Coins": 10"""u8.ToArray(), "bad JSON" },
-        { [], "bad JSON" },
+        { [], "empty" },
         { """[1, 2]"""u8.ToArray(), "an array" },
         { "7"u8.ToArray(), "a number" },
         // A key typed in an editor that saved the file as Latin-1: "Café" with a lone 0xE9.
@@ -180,8 +180,10 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Values_that_are_not_32_bit_integers_are_dropped_and_the_rest_kept()
     {
-        File.WriteAllText(PrefsPath, """
-            {"Coins": 120, "s": "5", "f": 1.5, "big": 3000000000, "n": null, "o": {"a": 1}, "b": true, "neg": -4}
+        // Nested past the depth a document reader takes, which must not cost the whole file.
+        var deep = new string('[', 100_000) + new string(']', 100_000);
+        File.WriteAllText(PrefsPath, $$"""
+            {"Coins": 120, "s": "5", "f": 1.5, "big": 3000000000, "n": null, "o": {"a": 1}, "b": true, "neg": -4, "deep": {{deep}}}
             """);
 
         var store = Open();
@@ -193,6 +195,8 @@ public sealed class PreferencesStoreTests : IDisposable
             Assert.Equal(0, store.GetInt(dropped));
             Assert.True(Logged($"\"{dropped}\""), $"no log line for {dropped}");
         }
+
+        Assert.True(Logged("'deep' nests 99999 levels deep"));
 
         Assert.True(File.Exists(PrefsPath));
         Assert.Empty(Directory.GetFiles(folder, "prefs.json.corrupt-*"));

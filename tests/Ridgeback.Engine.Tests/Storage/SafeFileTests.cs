@@ -141,6 +141,44 @@ public sealed class SafeFileTests : IDisposable
         Assert.Empty(reported);
     }
 
+    /// <summary>
+    /// A temporary file that can be neither removed nor moved (here made immutable, which needs root and a file
+    /// system that has the flag) must not stop every save from then on.
+    /// </summary>
+    [SkippableFact]
+    public void A_temporary_file_that_cannot_be_removed_does_not_stop_the_save()
+    {
+        var stuck = FilePath + SafeFile.TemporarySuffix;
+        File.WriteAllText(FilePath, "old");
+        File.WriteAllText(stuck, "stuck");
+        Skip.IfNot(Chattr("+i", stuck), "chattr +i cannot be used here");
+        try
+        {
+            SafeFile.Write(FilePath, "new"u8.ToArray(), static (stream, bytes) => stream.Write(bytes));
+
+            Assert.Equal("new", File.ReadAllText(FilePath));
+            Assert.Equal("stuck", File.ReadAllText(stuck));
+            Assert.Equal(["settings.json", "settings.json.bak", "settings.json.tmp"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Chattr("-i", stuck);
+        }
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var run = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true });
+            return run is not null && run.WaitForExit(TimeSpan.FromSeconds(10)) && run.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     [Fact]
     public void A_temporary_file_left_by_an_interrupted_save_is_written_over()
     {
