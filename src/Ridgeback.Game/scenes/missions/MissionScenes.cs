@@ -4,9 +4,11 @@ using Ridgeback.Engine.Mathematics;
 using Ridgeback.Engine.Physics;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Missions;
 
@@ -31,9 +33,10 @@ public static class MissionScenes
         var palette = Palette.ForMode(map.Mode);
         MapBuilder.Build(scene, map, palette);
         var controller = MissionRig.Build<T>(scene, palette.Name, MapBuilder.ToVector(map.Player.Position), map.Player.Heading, out _);
+        var difficulty = DifficultySetting.Read(scene.World);
         for (var i = 0; i < map.Levels.Length; i++)
         {
-            var level = Level(scene, map.Levels[i], map.Mode);
+            var level = Level(scene, map.Levels[i], map.Mode, SoldierSkills.ForLevel(Math.Clamp(map.Levels[i].Number, 1, SoldierSkills.Count), difficulty));
             if (i >= 5)
             {
                 level.Hide();
@@ -41,15 +44,19 @@ public static class MissionScenes
 
             MissionRig.SetLevel(controller, i + 1, level);
         }
+
+        // Last, so that it starts after the controller has shown the one level played: its grid holds that
+        // level's blocks and not the others'.
+        scene.Entity("Battlefield").AddComponent<Battlefield>();
     }
 
-    private static Entity Level(SceneBuilder scene, LevelData data, int mode)
+    private static Entity Level(SceneBuilder scene, LevelData data, int mode, SoldierSkill skill)
     {
         var world = scene.World;
         var level = scene.Entity("Level" + data.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var enemy in data.Enemies)
         {
-            SoldierPrefab.Build(world, MapBuilder.ToVector(enemy.Position), enemy.Heading, mode, level);
+            SoldierPrefab.Build(world, MapBuilder.ToVector(enemy.Position), enemy.Heading, mode, level).GetComponent<ShooterEnemy>()!.Apply(skill);
         }
 
         Exit(scene, level, data.Exit);

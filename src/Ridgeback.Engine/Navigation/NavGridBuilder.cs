@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Ridgeback.Engine.Navigation;
+
+/// <summary>
+/// Makes a <see cref="NavGrid"/> from solid boxes by drawing each box's outline into the columns it covers:
+/// a box over a column's middle offers its top as a floor, and any box that reaches into a column, however
+/// little, takes away the floors it leaves too little headroom above. A thin wall therefore always closes the
+/// columns it stands in, and a gap narrower than a column is closed too.
+/// </summary>
+public static class NavGridBuilder
+{
+    /// <summary>The most floors one column keeps: street, deck, roof, and one more.</summary>
+    public const int MaxFloorsPerColumn = 4;
+
+    // Far larger than any map; a stray box a kilometre off should not make a grid of a million columns.
+    private const int MaxColumnsPerSide = 1024;
+
+    // A box must reach this far into a column to count: walls laid on the grid's lines leave their neighbours open.
+    private const float Overlap = 0.01f;
+
+    private const float SameFloor = 0.05f;
+
+    /// <summary>Builds the grid over every box's outline.</summary>
+    public static NavGrid Build(IReadOnlyList<NavBox> boxes, NavAgent agent, float cellSize = 0.5f)
+    {
+        ArgumentNullException.ThrowIfNull(boxes);
+        if (!(cellSize > 0f) || !float.IsFinite(cellSize))
+        {
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "A grid's cells must have a positive size.");
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var footprint = Footprint.Of(boxes[i]);
+            min = Vector2.Min(min, footprint.Min);
+            max = Vector2.Max(max, footprint.Max);
+        }
+
+        if (boxes.Count == 0)
+        {
+            min = Vector2.Zero;
+            max = new Vector2(cellSize);
+        }
+
+        var columns = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / cellSize), 1, MaxColumnsPerSide);
+        var rows = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / cellSize), 1, MaxColumnsPerSide);
+        var raster = new Raster(min, cellSize, columns, rows);
+
+        // Twice over the boxes: once to count each column's spans, once to fill them in, so they sit in one array.
+        var counts = new int[(columns * rows) + 1];
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            raster.Draw(boxes[i], counts, null, null, null, null);
+        }
+
+        var start = new int[counts.Length];
+        for (var c = 0; c < columns * rows; c++)
+        {
+            start[c + 1] = start[c] + counts[c];
+        }
+
+        var bottoms = new float[start[^1]];
+        var tops = new float[start[^1]];
+        var covers = new bool[start[^1]];
+        Array.Clear(counts);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            raster.Draw(boxes[i], counts, start, bottoms, tops, covers);
+        }
+
+        return Floors(min, cellSize, columns, rows, agent, start, bottoms, tops, covers);
+    }
+
+    private static NavGrid Floors(Vector2 origin, float cellSize, int columns, int rows, NavAgent agent, int[] start, float[] bottoms, float[] tops, bool[] covers)
+    {
+        var columnStart = new int[(columns * rows) + 1];
+        var floors = new List<float>(columns * rows);
+        var nodeColumn = new List<int>(columns * rows);
+        Span<float> found = stackalloc float[MaxFloorsPerColumn];
+        for (var column = 0; column < columns * rows; column++)
+        {
+            columnStart[column] = floors.Count;
+            var count = 0;
+            for (var i = start[column]; i < start[column + 1] && count < MaxFloorsPerColumn; i++)
+            {
+                var floor = tops[i];
+                if (covers[i] && Stands(floor, start[column], start[column + 1], bottoms, tops, covers, agent) && !Known(found[..count], floor))
+                {
+                    found[count++] = floor;
+                }
+            }
+
+            found[..count].Sort();
+            for (var i = 0; i < count; i++)
+            {
+                floors.Add(found[i]);
+                nodeColumn.Add(column);
+            }
+        }
+
+        columnStart[^1] = floors.Count;
+        return new NavGrid(origin, cellSize, columns, rows, agent, columnStart, [.. floors], [.. nodeColumn]);
+    }
+
+    // A body stands on this floor when no box holds the point just above it and none leaves too little headroom:
+    // a box whose top is within a step is walked onto, not into.
+    private static bool Stands(float floor, int from, int to, float[] bottoms, float[] tops, bool[] covers, NavAgent agent)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var buried = covers[i] && bottoms[i] < floor + SameFloor && tops[i] > floor + SameFloor;
+            var blocks = tops[i] > floor + agent.StepHeight && bottoms[i] < floor + agent.Height;
+            if (buried || blocks)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Known(ReadOnlySpan<float> found, float floor)
+    {
+        foreach (var f in found)
+        {
+            if (MathF.Abs(f - floor) <= SameFloor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A box seen from above: its middle, its two level axes and half-lengths, and the rectangle round it.</summary>
+    private readonly record struct Footprint(Vector2 Centre, Vector2 AxisX, Vector2 AxisZ, Vector2 Half, Vector2 Min, Vector2 Max, float Bottom, float Top)
+    {
+        public static Footprint Of(NavBox box)
+        {
+            var yaw = box.YawDegrees * (MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(yaw);
+            // A turn of yaw takes +z toward +x: the box's x axis ends at (cos, -sin), its z axis at (sin, cos).
+            var axisX = new Vector2(cos, -sin);
+            var axisZ = new Vector2(sin, cos);
+            var half = Vector2.Abs(new Vector2(box.Size.X, box.Size.Z)) * 0.5f;
+            var centre = new Vector2(box.Center.X, box.Center.Z);
+            var extent = new Vector2(
+                (half.X * MathF.Abs(axisX.X)) + (half.Y * MathF.Abs(axisZ.X)),
+                (half.X * MathF.Abs(axisX.Y)) + (half.Y * MathF.Abs(axisZ.Y)));
+            var halfHeight = MathF.Abs(box.Size.Y) * 0.5f;
+            return new Footprint(centre, axisX, axisZ, half, centre - extent, centre + extent, box.Center.Y - halfHeight, box.Center.Y + halfHeight);
+        }
+    }
+
+    private readonly record struct Raster(Vector2 Origin, float CellSize, int Columns, int Rows)
+    {
+        // Adds the box's span to every column it reaches into: counted only when the span arrays are null.
+        public void Draw(NavBox box, int[] counts, int[]? start, float[]? bottoms, float[]? tops, bool[]? covers)
+        {
+            var f = Footprint.Of(box);
+            var x0 = Math.Max(0, (int)MathF.Floor((f.Min.X - Origin.X) / CellSize));
+            var z0 = Math.Max(0, (int)MathF.Floor((f.Min.Y - Origin.Y) / CellSize));
+            var x1 = Math.Min(Columns - 1, (int)MathF.Floor((f.Max.X - Origin.X) / CellSize));
+            var z1 = Math.Min(Rows - 1, (int)MathF.Floor((f.Max.Y - Origin.Y) / CellSize));
+            var halfCell = CellSize * 0.5f;
+            // How far a cell reaches along each of the box's axes from its middle.
+            var reachX = halfCell * (MathF.Abs(f.AxisX.X) + MathF.Abs(f.AxisX.Y));
+            var reachZ = halfCell * (MathF.Abs(f.AxisZ.X) + MathF.Abs(f.AxisZ.Y));
+            var extent = (f.Max - f.Min) * 0.5f;
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var middle = new Vector2(Origin.X + ((x + 0.5f) * CellSize), Origin.Y + ((z + 0.5f) * CellSize));
+                    var d = middle - f.Centre;
+                    var alongX = MathF.Abs(Vector2.Dot(d, f.AxisX));
+                    var alongZ = MathF.Abs(Vector2.Dot(d, f.AxisZ));
+                    // Separating axes: the grid's two and the box's two.
+                    if (MathF.Abs(d.X) > extent.X + halfCell - Overlap || MathF.Abs(d.Y) > extent.Y + halfCell - Overlap ||
+                        alongX > f.Half.X + reachX - Overlap || alongZ > f.Half.Y + reachZ - Overlap)
+                    {
+                        continue;
+                    }
+
+                    var column = (z * Columns) + x;
+                    if (start is not null)
+                    {
+                        var slot = start[column] + counts[column];
+                        bottoms![slot] = f.Bottom;
+                        tops![slot] = f.Top;
+                        covers![slot] = alongX <= f.Half.X && alongZ <= f.Half.Y;
+                    }
+
+                    counts[column]++;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ridgeback.Engine.Core;
+using Ridgeback.Engine.Navigation;
+using Ridgeback.Engine.Physics;
+
+namespace Ridgeback.Game.Platform.Shooter;
+
+/// <summary>
+/// What the soldiers of one place know together: the walking grid of its solid blocks (made from the live box
+/// colliders when the place starts), a shared path search with a budget of searches per frame so a crowd asking at
+/// once never makes one frame slow, and who stands or means to stand where, so soldiers spread out over firing
+/// positions and find cover that is not already taken.
+/// </summary>
+public sealed class Battlefield : Component
+{
+    /// <summary>The body the grid is made for: a soldier's capsule, a little under the mover's step so it is never too tall.</summary>
+    public static readonly NavAgent SoldierBody = new(Height: 1.8f, StepHeight: 0.28f, MaxDrop: 3.5f);
+
+    private const float Spacing = 3f;
+    private const int Directions = 12;
+
+    private readonly List<BoxCollider> colliders = [];
+    private readonly List<NavBox> boxes = [];
+    private NavPathfinder? pathfinder;
+    private long budgetFrame = -1;
+    private int searchesThisFrame;
+
+    /// <summary>Soldiers in the place, alive; each adds itself when it starts and leaves when it dies.</summary>
+    internal List<ShooterEnemy> Soldiers { get; } = new(16);
+
+    /// <summary>Path searches allowed in one frame; a soldier refused waits for the next frame.</summary>
+    public int SearchesPerFrame { get; set; } = 2;
+
+    /// <summary>The grid, made at the start from the box colliders shown then (or at the first search).</summary>
+    public NavGrid? Grid => pathfinder?.Grid;
+
+    /// <summary>Wall time the grid took to make, for the benches.</summary>
+    public double GridMilliseconds { get; private set; }
+
+    /// <summary>What blocks a body and a bullet and stays put: everything but bodies and hit volumes.</summary>
+    public static LayerMask Static { get; } = ShooterLayers.Bodies.Without(ShooterLayers.Player).Without(ShooterLayers.Enemy);
+
+    /// <summary>The place's battlefield; made on the spot when the scene has none (a yard built for a test).</summary>
+    public static Battlefield Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.FindFirst<Battlefield>() ?? world.CreateEntity("Battlefield").AddComponent<Battlefield>();
+    }
+
+    protected override void OnStart() => EnsureGrid();
+
+    /// <summary>
+    /// A walk from <paramref name="from"/> to <paramref name="to"/> into <paramref name="corners"/>, when this
+    /// frame's budget allows a search; <paramref name="complete"/> says whether it reaches the goal's floor.
+    /// </summary>
+    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> corners, out bool complete)
+    {
+        complete = false;
+        var frame = World.Time.FrameCount;
+        if (frame != budgetFrame)
+        {
+            budgetFrame = frame;
+            searchesThisFrame = 0;
+        }
+
+        if (searchesThisFrame >= SearchesPerFrame)
+        {
+            return false;
+        }
+
+        searchesThisFrame++;
+        complete = EnsureGrid().FindPath(from, to, corners);
+        return true;
+    }
+
+    /// <summary>
+    /// A place about <paramref name="distance"/> from the player's feet with a clear line to the player's eye,
+    /// away from where the other soldiers stand or are heading, nearest first; false when none is found.
+    /// </summary>
+    public bool FiringSpot(ShooterEnemy asking, Vector3 playerFeet, Vector3 playerEye, float distance, out Vector3 spot)
+    {
+        ArgumentNullException.ThrowIfNull(asking);
+        var grid = EnsureGrid().Grid;
+        var from = asking.Transform.Position;
+        var best = float.MaxValue;
+        spot = default;
+        // Each soldier starts its ring at its own angle, so two asking at once do not weigh the same places.
+        var turn = (Soldiers.IndexOf(asking) * 0.37f) + AimMath.Yaw(from - playerFeet) * (MathF.PI / 180f);
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var radius = distance * (ring == 0 ? 1f : 0.7f);
+            for (var k = 0; k < Directions; k++)
+            {
+                var angle = turn + (k * MathF.Tau / Directions);
+                var (sin, cos) = MathF.SinCos(angle);
+                var node = grid.Nearest(playerFeet + new Vector3(sin * radius, 0f, cos * radius), 2);
+                if (node < 0 || grid.IsNearWall(node))
+                {
+                    continue;
+                }
+
+                var at = grid.Centre(node);
+                var score = Vector3.Distance(from, at) + (ring * 3f);
+                if (score >= best || MathF.Abs(at.Y - playerFeet.Y) > 6f || Taken(at, asking) ||
+                    !Clear(at + (Vector3.UnitY * asking.EyeHeight), playerEye))
+                {
+                    continue;
+                }
+
+                best = score;
+                spot = at;
+            }
+        }
+
+        return best < float.MaxValue;
+    }
+
+    /// <summary>
+    /// A place near the soldier with a block between it and the player's eye, not taken by another soldier,
+    /// nearest first; false when none is within reach.
+    /// </summary>
+    public bool Cover(ShooterEnemy asking, Vector3 playerEye, out Vector3 spot)
+    {
+        ArgumentNullException.ThrowIfNull(asking);
+        var grid = EnsureGrid().Grid;
+        var from = asking.Transform.Position;
+        var best = float.MaxValue;
+        spot = default;
+        for (var ring = 1; ring <= 4; ring++)
+        {
+            var radius = ring * 2.5f;
+            for (var k = 0; k < Directions; k++)
+            {
+                var (sin, cos) = MathF.SinCos(k * MathF.Tau / Directions);
+                var node = grid.Nearest(from + new Vector3(sin * radius, 0f, cos * radius), 1);
+                if (node < 0)
+                {
+                    continue;
+                }
+
+                var at = grid.Centre(node);
+                var score = Vector3.Distance(from, at);
+                if (score >= best || MathF.Abs(at.Y - from.Y) > 3f || Vector3.Distance(at, playerEye) < 6f || Taken(at, asking) ||
+                    Clear(at + (Vector3.UnitY * 1.2f), playerEye))
+                {
+                    continue;
+                }
+
+                best = score;
+                spot = at;
+            }
+        }
+
+        return best < float.MaxValue;
+    }
+
+    /// <summary>True when nothing static stands between two points.</summary>
+    public bool Clear(Vector3 from, Vector3 to)
+    {
+        var line = to - from;
+        var length = line.Length();
+        return length < 1e-3f || !World.Physics.Raycast(from, line / length, length, Static, out _);
+    }
+
+    /// <summary>The soldiers near a point who are not yet fighting, alerted to the player as their comrade is.</summary>
+    internal void CallOut(ShooterEnemy caller, Vector3 playerAt, float within)
+    {
+        var from = caller.Transform.Position;
+        for (var i = 0; i < Soldiers.Count; i++)
+        {
+            var other = Soldiers[i];
+            if (other != caller && Vector3.DistanceSquared(other.Transform.Position, from) <= within * within)
+            {
+                other.Join(playerAt);
+            }
+        }
+    }
+
+    /// <summary>A soldier's shot, heard by its comrades as any shot is.</summary>
+    internal void Gunfire(ShooterEnemy shooter, Vector3 at, float within)
+    {
+        for (var i = 0; i < Soldiers.Count; i++)
+        {
+            if (Soldiers[i] != shooter)
+            {
+                Soldiers[i].HearShot(at, within);
+            }
+        }
+    }
+
+    // Within a body's spacing of another soldier's chosen spot, or of where another soldier stands.
+    private bool Taken(Vector3 at, ShooterEnemy asking)
+    {
+        for (var i = 0; i < Soldiers.Count; i++)
+        {
+            var other = Soldiers[i];
+            if (other == asking)
+            {
+                continue;
+            }
+
+            if ((other.HasSpot && Vector3.DistanceSquared(other.Spot, at) < Spacing * Spacing) ||
+                Vector3.DistanceSquared(other.Transform.Position, at) < Spacing * Spacing * 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private NavPathfinder EnsureGrid()
+    {
+        if (pathfinder is not null)
+        {
+            return pathfinder;
+        }
+
+        var clock = Stopwatch.StartNew();
+        World.FindAll(colliders);
+        boxes.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger || !collider.Enabled || !Static.Contains(collider.Entity.Layer))
+            {
+                continue;
+            }
+
+            var t = collider.Transform;
+            boxes.Add(new NavBox(t.TransformPoint(collider.Center), collider.Size * t.LossyScale, AimMath.Yaw(t.Forward)));
+        }
+
+        colliders.Clear();
+        pathfinder = new NavPathfinder(NavGridBuilder.Build(boxes, SoldierBody));
+        boxes.Clear();
+        GridMilliseconds = clock.Elapsed.TotalMilliseconds;
+        return pathfinder;
+    }
+}
