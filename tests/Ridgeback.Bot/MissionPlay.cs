@@ -54,13 +54,13 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
             if (complete.IsShown)
             {
                 EndPanel = complete;
-                return LevelOutcome.Win(mode, level, seconds);
+                return LevelOutcome.Win(mode, level, seconds, Lost(controller));
             }
 
             if (fail.IsShown)
             {
                 EndPanel = fail;
-                return LevelOutcome.Loss(mode, level, seconds, string.Create(CultureInfo.InvariantCulture, $"killed at {seconds:0} s with {Left(bot)}"));
+                return LevelOutcome.Loss(mode, level, seconds, string.Create(CultureInfo.InvariantCulture, $"killed at {seconds:0} s with {Left(bot)}"), Lost(controller));
             }
 
             if (seconds >= timeLimit)
@@ -72,13 +72,16 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
                 }
 
                 EndPanel = Panel(controller, "pausePanel");
-                return LevelOutcome.Loss(mode, level, seconds, reason);
+                return LevelOutcome.Loss(mode, level, seconds, reason, Lost(controller));
             }
 
             bot.Think();
             driver.Step();
         }
     }
+
+    // The health bar's full is the framework's start; what is under it the soldiers took.
+    private static float Lost(MissionController controller) => Math.Clamp(Ridgeback.Game.Platform.Shooter.ShooterPlayer.StartHitPoints - controller.PlayerHitPoints(), 0f, Ridgeback.Game.Platform.Shooter.ShooterPlayer.StartHitPoints);
 
     private static string Left(MissionBot bot) => bot.EnemiesLeft switch
     {

@@ -13,6 +13,13 @@ public sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
+    // How far ahead a straight line is tried from each corner: a long street costs a quadratic number of steps
+    // to check in one go, and a corner every sixteen metres on it changes nothing for the walker.
+    private const int StraightReach = 32;
+
+    // How much of a walk, in floors from its start, is straightened that way.
+    private const int StraightenedCells = 64;
+
     // Floors by a wall cost this much more to cross, so walks keep a body's width off walls where they can.
     private const float WallPenalty = 1.6f;
 
@@ -42,6 +49,11 @@ public sealed class NavPathfinder
     /// <summary>Nodes the latest search looked at.</summary>
     public int LastExpansions { get; private set; }
 
+    /// <summary>Searches made so far, and the nodes they looked at in all.</summary>
+    public long Searches { get; private set; }
+
+    public long Expansions { get; private set; }
+
     /// <summary>
     /// Fills <paramref name="corners"/> (cleared first) with the walk from <paramref name="from"/> toward
     /// <paramref name="to"/>: the corners to turn at, the last one the goal's floor or the nearest reached.
@@ -61,6 +73,8 @@ public sealed class NavPathfinder
         }
 
         var end = Search(start, goal);
+        Searches++;
+        Expansions += LastExpansions;
         Corners(start, end, corners);
         return end == goal;
     }
@@ -157,7 +171,9 @@ public sealed class NavPathfinder
         return MathF.Max(dx, dz) + ((Diagonal - 1f) * MathF.Min(dx, dz));
     }
 
-    // From the start, the farthest floor of the walk still reached in a straight line becomes the next corner.
+    // Near the start, the farthest floor of the walk still reached in a straight line becomes the next corner
+    // (found by halving, as a line that fails at one floor mostly fails beyond it). Farther on, where a walker
+    // will have found its way again before it gets there, the walk's own turns are its corners.
     private void Corners(int start, int end, List<Vector3> corners)
     {
         cells.Clear();
@@ -172,26 +188,51 @@ public sealed class NavPathfinder
 
         cells.Reverse();
         var anchor = 0;
-        while (anchor < cells.Count - 1)
+        while (anchor < cells.Count - 1 && anchor < StraightenedCells)
         {
-            var reach = anchor + 1;
-            for (var i = anchor + 2; i < cells.Count; i++)
+            var low = anchor + 1;
+            var high = Math.Min(cells.Count - 1, anchor + StraightReach);
+            if (grid.StraightWalk(cells[anchor], grid.Centre(cells[high])))
             {
-                if (!grid.StraightWalk(cells[anchor], grid.Centre(cells[i])))
-                {
-                    break;
-                }
-
-                reach = i;
+                low = high;
             }
 
-            corners.Add(grid.Centre(cells[reach]));
-            anchor = reach;
+            while (high - low > 1)
+            {
+                var middle = (low + high) / 2;
+                if (grid.StraightWalk(cells[anchor], grid.Centre(cells[middle])))
+                {
+                    low = middle;
+                }
+                else
+                {
+                    high = middle;
+                }
+            }
+
+            corners.Add(grid.Centre(cells[low]));
+            anchor = low;
         }
 
-        if (corners.Count == 0)
+        for (var i = anchor + 1; i < cells.Count - 1; i++)
+        {
+            if (Turns(cells[i - 1], cells[i], cells[i + 1]))
+            {
+                corners.Add(grid.Centre(cells[i]));
+            }
+        }
+
+        if (anchor < cells.Count - 1 || corners.Count == 0)
         {
             corners.Add(grid.Centre(end));
         }
+    }
+
+    private bool Turns(int before, int at, int after)
+    {
+        var a = grid.Centre(before);
+        var b = grid.Centre(at);
+        var c = grid.Centre(after);
+        return MathF.Sign(b.X - a.X) != MathF.Sign(c.X - b.X) || MathF.Sign(b.Z - a.Z) != MathF.Sign(c.Z - b.Z);
     }
 }

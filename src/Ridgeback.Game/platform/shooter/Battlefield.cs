@@ -32,6 +32,9 @@ public sealed class Battlefield : Component
     /// <summary>Path searches allowed in one frame; a soldier refused waits for the next frame.</summary>
     public int SearchesPerFrame { get; set; } = 2;
 
+    /// <summary>The shared search, once the grid is made.</summary>
+    public NavPathfinder? Pathfinder => pathfinder;
+
     /// <summary>The grid, made at the start from the box colliders shown then (or at the first search).</summary>
     public NavGrid? Grid => pathfinder?.Grid;
 
@@ -76,26 +79,33 @@ public sealed class Battlefield : Component
 
     /// <summary>
     /// A place about <paramref name="distance"/> from the player's feet with a clear line to the player's eye,
-    /// away from where the other soldiers stand or are heading, nearest first; false when none is found.
+    /// away from where the other soldiers stand or are heading, nearest first. When there is none (the player in
+    /// a corner of walls), a free place closer in, to go and look from; false when there is not even that.
     /// </summary>
     public bool FiringSpot(ShooterEnemy asking, Vector3 playerFeet, Vector3 playerEye, float distance, out Vector3 spot)
     {
         ArgumentNullException.ThrowIfNull(asking);
+        return Ring(asking, playerFeet, playerEye, distance, distance * 0.7f, needSight: true, out spot) ||
+            Ring(asking, playerFeet, playerEye, distance * 0.45f, distance * 0.25f, needSight: false, out spot);
+    }
+
+    private bool Ring(ShooterEnemy asking, Vector3 playerFeet, Vector3 playerEye, float outer, float inner, bool needSight, out Vector3 spot)
+    {
         var grid = EnsureGrid().Grid;
         var from = asking.Transform.Position;
         var best = float.MaxValue;
         spot = default;
         // Each soldier starts its ring at its own angle, so two asking at once do not weigh the same places.
-        var turn = (Soldiers.IndexOf(asking) * 0.37f) + AimMath.Yaw(from - playerFeet) * (MathF.PI / 180f);
+        var turn = (Soldiers.IndexOf(asking) * 0.37f) + (AimMath.Yaw(from - playerFeet) * (MathF.PI / 180f));
         for (var ring = 0; ring < 2; ring++)
         {
-            var radius = distance * (ring == 0 ? 1f : 0.7f);
+            var radius = ring == 0 ? outer : inner;
             for (var k = 0; k < Directions; k++)
             {
                 var angle = turn + (k * MathF.Tau / Directions);
                 var (sin, cos) = MathF.SinCos(angle);
                 var node = grid.Nearest(playerFeet + new Vector3(sin * radius, 0f, cos * radius), 2);
-                if (node < 0 || grid.IsNearWall(node))
+                if (node < 0 || (needSight && grid.IsNearWall(node)))
                 {
                     continue;
                 }
@@ -103,7 +113,7 @@ public sealed class Battlefield : Component
                 var at = grid.Centre(node);
                 var score = Vector3.Distance(from, at) + (ring * 3f);
                 if (score >= best || MathF.Abs(at.Y - playerFeet.Y) > 6f || Taken(at, asking) ||
-                    !Clear(at + (Vector3.UnitY * asking.EyeHeight), playerEye))
+                    (needSight && !Clear(at + (Vector3.UnitY * asking.EyeHeight), playerEye)))
                 {
                     continue;
                 }
@@ -177,6 +187,21 @@ public sealed class Battlefield : Component
         }
     }
 
+    /// <summary>How many soldiers other than the one asking are in the middle of a burst.</summary>
+    internal int Firing(ShooterEnemy asking)
+    {
+        var firing = 0;
+        for (var i = 0; i < Soldiers.Count; i++)
+        {
+            if (Soldiers[i] != asking && Soldiers[i].IsFiring)
+            {
+                firing++;
+            }
+        }
+
+        return firing;
+    }
+
     /// <summary>A soldier's shot, heard by its comrades as any shot is.</summary>
     internal void Gunfire(ShooterEnemy shooter, Vector3 at, float within)
     {
@@ -210,17 +235,15 @@ public sealed class Battlefield : Component
         return false;
     }
 
-    private NavPathfinder EnsureGrid()
+    /// <summary>The solid boxes a grid is made of: every box collider shown, enabled and on a layer that stays put.</summary>
+    public static void CollectBoxes(World world, List<BoxCollider> scratch, List<NavBox> boxes)
     {
-        if (pathfinder is not null)
-        {
-            return pathfinder;
-        }
-
-        var clock = Stopwatch.StartNew();
-        World.FindAll(colliders);
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scratch);
+        ArgumentNullException.ThrowIfNull(boxes);
+        world.FindAll(scratch);
         boxes.Clear();
-        foreach (var collider in colliders)
+        foreach (var collider in scratch)
         {
             if (collider.IsTrigger || !collider.Enabled || !Static.Contains(collider.Entity.Layer))
             {
@@ -231,7 +254,18 @@ public sealed class Battlefield : Component
             boxes.Add(new NavBox(t.TransformPoint(collider.Center), collider.Size * t.LossyScale, AimMath.Yaw(t.Forward)));
         }
 
-        colliders.Clear();
+        scratch.Clear();
+    }
+
+    private NavPathfinder EnsureGrid()
+    {
+        if (pathfinder is not null)
+        {
+            return pathfinder;
+        }
+
+        var clock = Stopwatch.StartNew();
+        CollectBoxes(World, colliders, boxes);
         pathfinder = new NavPathfinder(NavGridBuilder.Build(boxes, SoldierBody));
         boxes.Clear();
         GridMilliseconds = clock.Elapsed.TotalMilliseconds;

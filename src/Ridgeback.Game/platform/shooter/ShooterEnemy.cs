@@ -104,6 +104,12 @@ public sealed class ShooterEnemy : Component
 
     public float Range { get; set; } = 70f;
 
+    /// <summary>How many of its squad may be firing a burst at once, itself included, for it to open fire.</summary>
+    public int FiringAtOnce { get; set; } = 3;
+
+    /// <summary>In the middle of a burst.</summary>
+    public bool IsFiring => burstLeft > 0;
+
     public int Magazine { get; set; } = 30;
 
     public float ReloadSeconds { get; set; } = 2.5f;
@@ -172,6 +178,7 @@ public sealed class ShooterEnemy : Component
         BurstMin = skill.BurstMin;
         BurstMax = Math.Max(skill.BurstMin, skill.BurstMax);
         DamagePerShot = skill.DamagePerShot;
+        FiringAtOnce = Math.Max(1, skill.FiringAtOnce);
     }
 
     /// <summary>
@@ -494,7 +501,8 @@ public sealed class ShooterEnemy : Component
 
         spotCheckLeft = SpotCheckSeconds;
         spotFor = knownAt;
-        Spot = field.FiringSpot(this, knownAt, aimPoint, FiringDistance, out var spot) ? spot : knownAt;
+        // With no free place anywhere near, it holds where it is rather than crowd onto the others.
+        Spot = field.FiringSpot(this, knownAt, aimPoint, FiringDistance, out var spot) ? spot : position;
         HasSpot = true;
     }
 
@@ -584,7 +592,7 @@ public sealed class ShooterEnemy : Component
         if (burstLeft == 0)
         {
             burstPause -= delta;
-            if (burstPause > 0f)
+            if (burstPause > 0f || (field is not null && field.Firing(this) >= FiringAtOnce))
             {
                 return;
             }

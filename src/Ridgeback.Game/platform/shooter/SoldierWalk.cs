@@ -15,6 +15,7 @@ internal sealed class SoldierWalk
     private const float GoalMovedFar = 1.5f;
     private const float HeldCheckSeconds = 0.4f;
     private const float AsideSeconds = 0.35f;
+    private const float NearGoal = 1.5f;
 
     private readonly List<Vector3> corners = new(128);
     private int next;
@@ -120,7 +121,9 @@ internal sealed class SoldierWalk
         var moved = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(heldFrom.X, heldFrom.Z));
         heldFrom = position;
         heldLeft = HeldCheckSeconds;
-        if (moved < speed * HeldCheckSeconds * 0.3f)
+        // Jostling at the goal is arriving, not being held.
+        var nearGoal = Vector2.DistanceSquared(new Vector2(position.X, position.Z), new Vector2(Goal.X, Goal.Z)) < NearGoal * NearGoal;
+        if (moved < speed * HeldCheckSeconds * 0.3f && !nearGoal)
         {
             TimesHeld++;
             asideLeft = AsideSeconds;

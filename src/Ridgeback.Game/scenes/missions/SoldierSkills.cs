@@ -11,22 +11,22 @@ public static class SoldierSkills
 {
     private static readonly SoldierSkill[] Levels =
     [
-        //  reaction s, spread at 0 m, per metre, burst, damage
-        new(1.00f, 2.6f, 0.24f, 2, 3, 6f),
-        new(0.95f, 2.5f, 0.23f, 2, 3, 6f),
-        new(0.90f, 2.4f, 0.22f, 2, 3, 6f),
-        new(0.85f, 2.2f, 0.21f, 2, 4, 6f),
-        new(0.80f, 2.1f, 0.20f, 3, 4, 6f),
-        new(0.75f, 2.0f, 0.19f, 3, 4, 6f),
-        new(0.70f, 1.9f, 0.18f, 3, 4, 6f),
-        new(0.65f, 1.8f, 0.17f, 3, 5, 6f),
-        new(0.60f, 1.7f, 0.16f, 3, 5, 6f),
-        new(0.56f, 1.6f, 0.15f, 3, 5, 6f),
-        new(0.52f, 1.5f, 0.145f, 4, 5, 6f),
-        new(0.48f, 1.4f, 0.14f, 4, 5, 6f),
-        new(0.45f, 1.3f, 0.13f, 4, 6, 6f),
-        new(0.42f, 1.2f, 0.125f, 4, 6, 6f),
-        new(0.40f, 1.1f, 0.12f, 4, 6, 6f),
+        //  reaction s, spread at 0 m, per metre, burst, damage, firing at once
+        new(1.00f, 2.6f, 0.24f, 2, 3, 6f, 2),
+        new(0.95f, 2.5f, 0.23f, 2, 3, 6f, 2),
+        new(0.90f, 2.4f, 0.22f, 2, 3, 6f, 2),
+        new(0.85f, 2.2f, 0.21f, 2, 4, 6f, 2),
+        new(0.80f, 2.1f, 0.20f, 3, 4, 6f, 2),
+        new(0.75f, 2.0f, 0.19f, 3, 4, 6f, 2),
+        new(0.70f, 1.9f, 0.18f, 3, 4, 6f, 3),
+        new(0.65f, 1.8f, 0.17f, 3, 5, 6f, 3),
+        new(0.60f, 1.7f, 0.16f, 3, 5, 6f, 3),
+        new(0.56f, 1.6f, 0.15f, 3, 5, 6f, 3),
+        new(0.52f, 1.5f, 0.145f, 4, 5, 6f, 3),
+        new(0.48f, 1.4f, 0.14f, 4, 5, 6f, 3),
+        new(0.45f, 1.3f, 0.13f, 4, 6, 6f, 3),
+        new(0.42f, 1.2f, 0.125f, 4, 6, 6f, 3),
+        new(0.40f, 1.1f, 0.12f, 4, 6, 6f, 3),
     ];
 
     public static int Count => Levels.Length;
