@@ -126,6 +126,13 @@ public sealed class Battlefield : Component
         return best < float.MaxValue;
     }
 
+    /// <summary>A firing place still free of comrades with a clear line to the player's eye.</summary>
+    public bool StillGood(ShooterEnemy asking, Vector3 spot, Vector3 playerEye)
+    {
+        ArgumentNullException.ThrowIfNull(asking);
+        return !Taken(spot, asking) && Clear(spot + (Vector3.UnitY * asking.EyeHeight), playerEye);
+    }
+
     /// <summary>
     /// A place near the soldier with a block between it and the player's eye, not taken by another soldier,
     /// nearest first; false when none is within reach.

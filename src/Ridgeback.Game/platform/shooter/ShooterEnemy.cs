@@ -54,6 +54,7 @@ public sealed class ShooterEnemy : Component
     private bool coverSought;
     private Vector3 spotFor;
     private float spotCheckLeft;
+    private int lookForTargetPhase;
 
     public float HitPoints { get; set; } = 100f;
 
@@ -240,6 +241,8 @@ public sealed class ShooterEnemy : Component
         effects = World.FindFirst<ShotEffects>();
         field = Battlefield.Of(World);
         field.Soldiers.Add(this);
+        lookForTargetPhase = field.Soldiers.Count % 30;
+        target = World.FindFirst<ShooterPlayer>();
         yaw = AimMath.Yaw(Transform.Forward);
         Post = Transform.Position;
         PostHeading = yaw;
@@ -262,7 +265,9 @@ public sealed class ShooterEnemy : Component
         }
 
         var delta = World.Time.Delta;
-        if (target is not { IsDestroyed: false })
+        // The search runs over every component of the scene: with no player (gone, or not yet there) it is made
+        // twice a second, not every frame.
+        if (target is not { IsDestroyed: false } && World.Time.FrameCount % 30 == lookForTargetPhase)
         {
             target = World.FindFirst<ShooterPlayer>();
         }
@@ -485,8 +490,9 @@ public sealed class ShooterEnemy : Component
         }
 
         coverSought = false;
-        var slack = HasSpot && FlatDistance(position, Spot) <= SpotReached ? 1f : 0.85f;
-        if (SeesPlayer && distance <= FiringDistance * (slack < 1f ? 1f : 1.15f) && !Crowded(position))
+        // A little slack once it holds, so that it does not step to and fro at the edge of its distance.
+        var holding = HasSpot && FlatDistance(position, Spot) <= SpotReached;
+        if (SeesPlayer && distance <= FiringDistance * (holding ? 1.15f : 1f) && !Crowded(position))
         {
             Spot = position;
             HasSpot = true;
@@ -500,6 +506,13 @@ public sealed class ShooterEnemy : Component
         }
 
         spotCheckLeft = SpotCheckSeconds;
+        // A place still good for where the player is now is kept: a soldier does not wander from spot to spot.
+        if (HasSpot && Vector3.DistanceSquared(spotFor, knownAt) <= PlayerMovedFromSpot * PlayerMovedFromSpot &&
+            field.StillGood(this, Spot, aimPoint))
+        {
+            return;
+        }
+
         spotFor = knownAt;
         // With no free place anywhere near, it holds where it is rather than crowd onto the others.
         Spot = field.FiringSpot(this, knownAt, aimPoint, FiringDistance, out var spot) ? spot : position;

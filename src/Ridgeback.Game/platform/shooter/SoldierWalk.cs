@@ -55,14 +55,18 @@ internal sealed class SoldierWalk
         {
             refreshLeft = 0f;
         }
+        else
+        {
+            // The walk kept leads near the new goal: pick it up again from the corner nearest ahead.
+            next = 0;
+        }
     }
 
+    /// <summary>Stands still; the walk found is kept, for a goal near the old one.</summary>
     public void Stop()
     {
         HasGoal = false;
         Arrived = false;
-        pathed = false;
-        corners.Clear();
     }
 
     /// <summary>The level direction to walk this frame (zero when there), asking the battlefield for a walk when due.</summary>
