@@ -52,15 +52,22 @@ public class EnemyTests
         arena.Host.Step(10);
 
         Assert.Equal(expected, enemy.AlertedBy);
-        Assert.Equal(expected == AlertCause.None ? EnemyState.Idle : EnemyState.Alerted, enemy.State);
+        // A noise sends it to look; seeing the player or a hit makes it fight.
+        var state = expected switch
+        {
+            AlertCause.None => EnemyState.Idle,
+            AlertCause.Hearing => EnemyState.Searching,
+            _ => EnemyState.Alerted,
+        };
+        Assert.Equal(state, enemy.State);
     }
 
     [Fact]
     public void A_shot_beyond_hearing_leaves_it_idle()
     {
-        using var arena = new ShooterArena(halfSize: 40f);
-        arena.PlayerAt = new Vector3(0f, 0f, -30f);
-        arena.Soldier(Vector3.Zero, 0f);
+        using var arena = new ShooterArena(halfSize: 70f);
+        arena.PlayerAt = new Vector3(0f, 0f, -60f);
+        arena.Soldier(new Vector3(0f, 0f, Hearing.Gunfire - 60f + 5f), 0f);
         arena.Start();
         arena.AimAt(arena.PlayerAt + new Vector3(-5f, 1.7f, -3f));
         arena.Host.Input.Tap(ShooterInputs.Fire);
@@ -82,7 +89,8 @@ public class EnemyTests
         arena.Host.RunFor(12f);
 
         var distance = Vector3.Distance(enemy.Transform.Position, arena.Player.Root.Transform.Position);
-        Assert.InRange(distance, enemy.FiringDistance * 0.8f, enemy.FiringDistance + 0.5f);
+        // At its distance, give or take the reach at which it counts a firing place as reached.
+        Assert.InRange(distance, enemy.FiringDistance * 0.8f, enemy.FiringDistance + 1f);
         Assert.True(enemy.ShotsFired > 0);
         Assert.True(arena.Player.Player.HitPoints < ShooterPlayer.StartHitPoints);
         Assert.Equal(ShooterPlayer.StartHitPoints - arena.Player.Player.DamageTaken, arena.Player.Player.HitPoints);
