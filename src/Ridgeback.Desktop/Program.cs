@@ -21,6 +21,12 @@ internal static class Program
             return outcome.ExitCode;
         }
 
+        if (DataFolder.ResolveHere(options.DataDir) is not { } dataFolder)
+        {
+            Console.Error.WriteLine("ridgeback: " + DataFolder.Unresolved);
+            return CommandLineOutcome.UsageError;
+        }
+
         // Checked before Raylib is touched: without a display the native library crashes the process.
         using var display = DisplayProbe.Open();
         if (display.Problem is { } problem)
@@ -29,7 +35,6 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
-        var dataFolder = DataFolder.ResolveHere(options.DataDir);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -40,7 +45,15 @@ internal static class Program
             return CommandLineOutcome.UsageError;
         }
 
+        // Before the recording is opened, so a refused copy writes nothing at all.
+        using var hold = DataFolderLock.TryTake(dataFolder, out var held);
+        if (hold is null)
+        {
+            Console.Error.WriteLine("ridgeback: " + held);
+            return CommandLineOutcome.UsageError;
+        }
+
         using var plan = LaunchPlan.Prepare(game, options, Console.Error);
-        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display).Run();
+        return plan is null ? CommandLineOutcome.UsageError : new DesktopHost(plan, dataFolder, display, hold.Note).Run();
     }
 }

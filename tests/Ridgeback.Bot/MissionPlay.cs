@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ridgeback.Engine.Core;
 using Ridgeback.Game.Mission;
-using Ridgeback.Game.Scenes;
 
 namespace Ridgeback.Bot;
 
@@ -25,9 +24,9 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
             throw new BotException($"the mission scene runs the controller of mode {controller.Mode}");
         }
 
-        var complete = Panel(controller, "completePanel");
-        var fail = Panel(controller, "failPanel");
-        var player = SceneFields.Get<Entity>(controller, "playerta") ?? throw new BotException("the mission has no player");
+        var complete = Panel(controller.completePanel, "completePanel");
+        var fail = Panel(controller.failPanel, "failPanel");
+        var player = controller.playerta ?? throw new BotException("the mission has no player");
         var bot = new MissionBot(driver, player);
         if (bot.EnemiesLeft == 0)
         {
@@ -71,7 +70,7 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
                     reason += $", {bot.UnreachableEnemies} out of walking reach";
                 }
 
-                EndPanel = Panel(controller, "pausePanel");
+                EndPanel = Panel(controller.pausePanel, "pausePanel");
                 return LevelOutcome.Loss(mode, level, seconds, reason, Lost(controller));
             }
 
@@ -90,6 +89,5 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
         _ => $"{bot.EnemiesLeft} enemies left",
     };
 
-    private static Entity Panel(MissionController controller, string field) =>
-        SceneFields.Get<Entity>(controller, field) ?? throw new BotException($"the mission has no {field}");
+    private static Entity Panel(Entity? panel, string field) => panel ?? throw new BotException($"the mission has no {field}");
 }

@@ -1,4 +1,5 @@
 using Ridgeback.Desktop.Tests.DataFiles;
+using Ridgeback.Desktop.Tests.Startup;
 
 namespace Ridgeback.Desktop.Tests;
 
@@ -15,7 +16,13 @@ internal static class TestAssemblyEntry
             return DataFileRound.RunAsChild(file, folder);
         }
 
-        Console.Error.WriteLine($"This assembly holds tests; run it with dotnet test, or as '{DataFileRound.Command} prefs|settings FOLDER'.");
+        if (args is [DataFolderLockTests.Command, var held])
+        {
+            return DataFolderLockTests.TryTakeAsChild(held);
+        }
+
+        Console.Error.WriteLine(
+            $"This assembly holds tests; run it with dotnet test, or as '{DataFileRound.Command} prefs|settings FOLDER' or '{DataFolderLockTests.Command} FOLDER'.");
         return 2;
     }
 }

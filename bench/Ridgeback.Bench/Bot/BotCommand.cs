@@ -34,6 +34,7 @@ internal static class BotCommand
         var outcomes = new List<LevelOutcome>();
         var heaps = new List<long>();
         string? offTheRecord = null;
+        string? recordingFailure = null;
         using (var host = new HeadlessHost(RidgebackGame.Definition, options.Seed))
         {
             // As the program does. Without a file the log holds every line for one to come, up to ten thousand,
@@ -60,6 +61,8 @@ internal static class BotCommand
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"recorded {driver.Steps} steps to {options.Record}"));
                 }
             }
+
+            recordingFailure = recorder?.Failure;
         }
 
         GameStatics.Reset();
@@ -71,8 +74,13 @@ internal static class BotCommand
             Console.Error.WriteLine($"bot: the recording will not replay to this end: {offTheRecord}");
         }
 
+        if (recordingFailure is not null)
+        {
+            Console.Error.WriteLine("bot: " + recordingFailure);
+        }
+
         Console.WriteLine($"won {won}/{outcomes.Count}");
-        return won == outcomes.Count && heapsFlat && offTheRecord is null ? 0 : 1;
+        return won == outcomes.Count && heapsFlat && offTheRecord is null && recordingFailure is null ? 0 : 1;
     }
 
     private static void Play(BotOptions options, HeadlessHost host, BotSession session, List<LevelOutcome> outcomes, List<long> heaps)

@@ -12,7 +12,7 @@ namespace Ridgeback.Desktop.Hosting;
 /// window opens and the renderer, the sound and the frame loop run until a quit, and whatever ended the run, the
 /// preferences and settings are saved. Game data that fails its check ends the run with status 2.
 /// </summary>
-internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display)
+internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayProbe display, string? holdNote)
 {
     public int Run()
     {
@@ -30,15 +30,30 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         });
         world.MakeCurrent();
         world.Log.AttachToDataFolder(dataFolder);
+        if (plan.Recorder is { } recorder)
+        {
+            recorder.Log = world.Log;
+        }
+
         var application = new DesktopApplication(world.Log);
         world.Application = application;
         world.Log.Write($"ridgeback: data folder {dataFolder}");
+        if (holdNote is not null)
+        {
+            world.Log.Write(holdNote);
+        }
         ApplyLaunchValues(world);
 
         var session = new DesktopSession(world, application, settings, plan, dataFolder);
         session.Settings.Log = world.Log;
         world.Settings = new ProgramSettings(session.Settings, session.SaveSettings, session.Capture);
         using var signals = new QuitSignals();
+        DisplayLoss.SaveFirst(what =>
+        {
+            world.Log.Write($"window: {what}; saving before the program ends");
+            SaveAtTheEnd(session, settingsLog);
+            world.Log.Write("ridgeback: saved; the program ends with its display");
+        });
         try
         {
             world.LoadSceneNow(plan.StartScene);
@@ -46,10 +61,8 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         }
         finally
         {
-            CopyLines(settingsLog, world.Log);
-            plan.Dispose();
-            world.Preferences.Save();
-            session.SaveSettings();
+            DisplayLoss.Forget();
+            SaveAtTheEnd(session, settingsLog);
         }
 
         if (session.Content.Failed)
@@ -75,7 +88,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var world = session.World;
         var settings = session.Settings;
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
-        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, world.Log);
+        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log);
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);
@@ -99,6 +112,15 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         {
             world.SceneLoaded -= renderer.SceneLoaded;
         }
+    }
+
+    /// <summary>Whatever ended the run: the recording is ended and the preferences and settings are saved, none of which throws.</summary>
+    private void SaveAtTheEnd(DesktopSession session, Log settingsLog)
+    {
+        CopyLines(settingsLog, session.World.Log);
+        plan.Dispose();
+        session.World.Preferences.Save();
+        session.SaveSettings();
     }
 
     /// <summary>Moves the lines of a log kept apart into the world's, once; the second call finds it empty.</summary>

@@ -24,14 +24,17 @@ internal sealed class DesktopSession(World world, DesktopApplication application
 
     public string SettingsPath => Path.Combine(DataFolder, SettingsFile.FileName);
 
-    /// <summary>Writes settings.json; a failure is logged and the game goes on with the settings in memory.</summary>
+    /// <summary>
+    /// Writes settings.json; a failure is logged and the game goes on with the settings in memory. Whatever the
+    /// failure, since this runs at F11, from the options and at every quit, and the quit still has progress to save.
+    /// </summary>
     public void SaveSettings()
     {
         try
         {
             SettingsFile.Save(Settings, SettingsPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             World.Log.Write($"settings: cannot write {SettingsPath}: {e.Message}");
         }

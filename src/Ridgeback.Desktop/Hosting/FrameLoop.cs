@@ -10,12 +10,13 @@ namespace Ridgeback.Desktop.Hosting;
 
 /// <summary>
 /// One rendered frame after another until something ends the run. Real time is fed to the world's fixed steps
-/// through a <see cref="FixedStepper"/>; input is sampled once per frame, before the steps it feeds; the sound
-/// follows the world's audio; the latest state is drawn.
+/// through <see cref="FrameSteps"/>; input is sampled once per frame, before the steps it feeds; the sound
+/// follows the world's audio; the latest state is drawn, never a scene that has not started.
 /// </summary>
 internal sealed class FrameLoop
 {
     private readonly DesktopSession session;
+    private readonly GameWindow window;
     private readonly World world;
     private readonly Renderer renderer;
     private readonly FramePresenter presenter;
@@ -25,25 +26,25 @@ internal sealed class FrameLoop
     private readonly InputSink sink;
     private readonly LiveSettings live;
     private readonly RaylibDevices devices = new();
-    private readonly FixedStepper stepper;
     private readonly ExitRules exitRules;
+    private readonly FrameSteps steps;
     private readonly SceneScreenshots sceneShots;
     private long frames;
-    private long steps;
 
     public FrameLoop(DesktopSession session, GameWindow window, Renderer renderer, SoundOutput sound, SoundMirror mirror)
     {
         this.session = session;
+        this.window = window;
         world = session.World;
         this.renderer = renderer;
         this.mirror = mirror;
         presenter = new FramePresenter(renderer);
         sink = new InputSink(world.Input, session.Plan.Recorder, session.Application.SetFocus);
         live = new LiveSettings(session.Settings, renderer, sound, mirror, session.Application, session.Plan.Options.Mute, world.Log);
-        stepper = new FixedStepper(world.Time.FixedStep);
         events = new WindowEvents(session, window, sound, sink);
         pointer = new PointerControl(session.Application);
         exitRules = new ExitRules(session.Plan.Options.ExitAfterFrames, session.Plan.Replay?.Length);
+        steps = new FrameSteps(world, exitRules, session.Plan.Recorder, session.Plan.Replay, sink);
         sceneShots = new SceneScreenshots(world, session.Plan.Options.ScreenshotEachScene);
     }
 
@@ -62,7 +63,7 @@ internal sealed class FrameLoop
             screenshot |= sceneShots.DueThisFrame();
             pointer.Apply(events.Focused);
             SampleInput(elapsed);
-            RunSteps(elapsed);
+            steps.Run(elapsed);
             // Before the sound follows the world, so a volume changed this frame is heard this frame.
             live.ApplyPending();
             mirror.Update(world);
@@ -78,7 +79,7 @@ internal sealed class FrameLoop
                 break;
             }
 
-            if (exitRules.EndAfter(frames, steps) is { } reason)
+            if (exitRules.EndAfter(frames, steps.Steps) is { } reason)
             {
                 world.Log.Write(reason);
                 break;
@@ -109,18 +110,6 @@ internal sealed class FrameLoop
         pointer.DropNextMouseDelta = false;
     }
 
-    private void RunSteps(double elapsed)
-    {
-        var owed = exitRules.StepsToRun(stepper.StepsFor(elapsed), steps);
-        for (var i = 0; i < owed; i++)
-        {
-            steps++;
-            session.Plan.Recorder?.BeforeStep(steps);
-            session.Plan.Replay?.ApplyBefore(steps, sink);
-            world.Step();
-        }
-    }
-
     private void Present(bool screenshot)
     {
         if (!screenshot)
@@ -137,8 +126,8 @@ internal sealed class FrameLoop
     {
         world.Log.Write("window: first frame presented");
         session.Content.Begin();
-        // Left by runs that crashed; nothing waits for them, so they go once the player has a picture.
-        foreach (var problem in NativeCaptureFolder.RemoveStale(Path.GetTempPath(), NativeCaptureFolder.IsRunning))
+        // Left by runs that were killed; nothing waits for them, so they go once the player has a picture.
+        foreach (var problem in NativeCaptureFolder.RemoveStale(session.DataFolder, window.NativeCaptures))
         {
             world.Log.Write(problem);
         }

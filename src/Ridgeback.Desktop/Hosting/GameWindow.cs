@@ -36,7 +36,8 @@ internal sealed class GameWindow : IDisposable
 
     /// <param name="display">The display's probe, closed here once the window has a connection of its own.</param>
     /// <param name="sizeIsForThisRun">The size came from the command line: a smaller fit is not remembered.</param>
-    public static GameWindow Open(string title, WindowSize size, bool sizeIsForThisRun, bool fullscreen, DesktopSettings settings, DisplayProbe display, Log log)
+    /// <param name="dataFolder">The folder this process holds, where the native library's own captures are kept apart.</param>
+    public static GameWindow Open(string title, WindowSize size, bool sizeIsForThisRun, bool fullscreen, DesktopSettings settings, DisplayProbe display, string dataFolder, Log log)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
@@ -50,9 +51,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        var tempRoot = Path.GetTempPath();
-        var nativeCaptures = NativeCaptureFolder.PathFor(tempRoot, Environment.ProcessId);
-        Directory.CreateDirectory(nativeCaptures);
+        var nativeCaptures = MakeCaptureFolder(dataFolder, log);
         var workingFolder = Environment.CurrentDirectory;
         Environment.CurrentDirectory = nativeCaptures;
         try
@@ -78,6 +77,22 @@ internal sealed class GameWindow : IDisposable
         window.CapFrameRate(focused: true);
         return window;
     }
+
+    private static string MakeCaptureFolder(string dataFolder, Log log)
+    {
+        try
+        {
+            return NativeCaptureFolder.Create(dataFolder);
+        }
+        catch (IOException e)
+        {
+            log.Write($"window: {e.Message}; using a private folder in the temporary folder instead");
+            return Directory.CreateTempSubdirectory(NativeCaptureFolder.Prefix).FullName;
+        }
+    }
+
+    /// <summary>The scratch folder of the native library's own captures, to tell it from those left by killed runs.</summary>
+    public string NativeCaptures => nativeCaptures;
 
     public void ToggleFullscreen()
     {

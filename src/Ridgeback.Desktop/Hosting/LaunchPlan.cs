@@ -52,9 +52,19 @@ internal sealed class LaunchPlan : IDisposable
             {
                 replay = InputReplay.Load(replayPath);
             }
-            catch (Exception e) when (IsFileProblem(e) || e is FormatException)
+            catch (FormatException e)
             {
                 error.WriteLine($"ridgeback: --replay: {e.Message}");
+                return null;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                error.WriteLine($"ridgeback: --replay: cannot read '{replayPath}': permission denied");
+                return null;
+            }
+            catch (Exception e) when (IsFileProblem(e))
+            {
+                error.WriteLine($"ridgeback: --replay: cannot read '{replayPath}': {e.Message}");
                 return null;
             }
         }

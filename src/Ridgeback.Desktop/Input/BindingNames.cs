@@ -39,12 +39,22 @@ public static class BindingNames
 
     private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
 
+    /// <summary>Longer than any binding written in full ("-Shift+Ctrl+Alt+PadAxis:RightTrigger" is 36).</summary>
+    public const int MostCharacters = 64;
+
     public static bool TryParse(string? text, out Binding binding, [NotNullWhen(false)] out string? error)
     {
         binding = default;
         if (string.IsNullOrWhiteSpace(text))
         {
             error = "a binding cannot be empty";
+            return false;
+        }
+
+        if (text.Length > MostCharacters)
+        {
+            // Not echoed whole: the text may be any size, and the message goes to the log.
+            error = $"'{text[..24]}...' ({text.Length} characters) is too long to be a binding";
             return false;
         }
 

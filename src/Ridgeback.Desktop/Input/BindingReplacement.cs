@@ -37,6 +37,12 @@ public static class BindingReplacement
             }
         }
 
+        // An action already at the most it may have gives up its last source to the one the player pressed.
+        if (result.Count >= BindingTable.MostPerAction)
+        {
+            result.RemoveRange(BindingTable.MostPerAction - 1, result.Count - BindingTable.MostPerAction + 1);
+        }
+
         result.Add(captured);
         return [.. result];
     }

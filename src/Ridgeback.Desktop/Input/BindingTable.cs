@@ -6,6 +6,12 @@ namespace Ridgeback.Desktop.Input;
 /// <summary>Which device sources feed which of the engine's named inputs; every action can be rebound.</summary>
 public sealed class BindingTable
 {
+    /// <summary>
+    /// The most sources one action may have: room for every device a player has, and a bound on the work each
+    /// frame and each rebinding does, whatever a hand-edited settings.json lists.
+    /// </summary>
+    public const int MostPerAction = 8;
+
     private readonly List<BoundAction> actions = [];
 
     private BindingTable()
@@ -55,7 +61,10 @@ public sealed class BindingTable
         return names;
     }
 
-    /// <summary>Rebinds an action; on any bad name nothing changes and <paramref name="error"/> says what is wrong.</summary>
+    /// <summary>
+    /// Rebinds an action; a source listed twice counts once. On any bad name, or more than
+    /// <see cref="MostPerAction"/> sources, nothing changes and <paramref name="error"/> says what is wrong.
+    /// </summary>
     public bool TryRebind(string action, IReadOnlyList<string> bindings, [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(bindings);
@@ -66,17 +75,28 @@ public sealed class BindingTable
             return false;
         }
 
-        var parsed = new Binding[bindings.Count];
-        for (var i = 0; i < parsed.Length; i++)
+        if (bindings.Count > MostPerAction)
         {
-            if (!BindingNames.TryParse(bindings[i], out parsed[i], out var bad))
+            error = $"{action}: {bindings.Count} bindings, and an action takes at most {MostPerAction}";
+            return false;
+        }
+
+        var parsed = new List<Binding>(bindings.Count);
+        foreach (var name in bindings)
+        {
+            if (!BindingNames.TryParse(name, out var binding, out var bad))
             {
                 error = $"{action}: {bad}";
                 return false;
             }
+
+            if (!parsed.Contains(binding))
+            {
+                parsed.Add(binding);
+            }
         }
 
-        actions[index] = new BoundAction(action, actions[index].IsAxis, parsed, actions[index].Kept);
+        actions[index] = new BoundAction(action, actions[index].IsAxis, [.. parsed], actions[index].Kept);
         ComputeShadows();
         error = null;
         return true;

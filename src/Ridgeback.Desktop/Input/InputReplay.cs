@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Text;
 
 namespace Ridgeback.Desktop.Input;
 
 /// <summary>A recording read back: the header and, for each step, the writes to make before it runs.</summary>
 public sealed class InputReplay
 {
+    /// <summary>Far longer than any line a recording holds; a file with a longer one is something else.</summary>
+    public const int MostLineLength = 1024;
+
     private static readonly List<InputOp> None = [];
     private readonly Dictionary<long, List<InputOp>> steps;
 
@@ -38,30 +42,37 @@ public sealed class InputReplay
     {
         ArgumentNullException.ThrowIfNull(reader);
         var lineNumber = 0;
+        var buffer = new StringBuilder();
+        FormatException Bad(string what) => new($"{sourceName} line {lineNumber}: {what}");
+
+        // Bounded: a file with no line ends (/dev/zero, a picture) would otherwise be read into one endless line.
         string? Next()
         {
             lineNumber++;
-            return reader.ReadLine();
+            return ReadLine(reader, buffer) ? buffer.ToString() : buffer.Length > MostLineLength
+                ? throw Bad($"a line of over {MostLineLength} characters; this is not an input recording")
+                : null;
         }
 
-        FormatException Bad(string what) => new($"{sourceName} line {lineNumber}: {what}");
+        string Header(string expected) => Next() ?? throw Bad($"the file ends before its header does (expected {expected})");
 
-        if (Next() != RecordingHeader.Magic)
+        var first = Next() ?? throw new FormatException($"{sourceName} is empty, not an input recording");
+        if (first != RecordingHeader.Magic)
         {
             throw Bad($"not an input recording (the first line must be '{RecordingHeader.Magic}')");
         }
 
-        if (!int.TryParse(Field(Next(), "seed"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+        if (!int.TryParse(Field(Header("'seed N'"), "seed"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
         {
             throw Bad("expected 'seed N'");
         }
 
-        if (!float.TryParse(Field(Next(), "fixed-step"), NumberStyles.Float, CultureInfo.InvariantCulture, out var step))
+        if (!float.TryParse(Field(Header("'fixed-step S'"), "fixed-step"), NumberStyles.Float, CultureInfo.InvariantCulture, out var step))
         {
             throw Bad("expected 'fixed-step S'");
         }
 
-        if (!int.TryParse(Field(Next(), "scene"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var scene))
+        if (!int.TryParse(Field(Header("'scene N'"), "scene"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var scene))
         {
             throw Bad("expected 'scene N'");
         }
@@ -133,6 +144,39 @@ public sealed class InputReplay
     {
         using var reader = new StreamReader(path);
         return Read(reader, path);
+    }
+
+    /// <summary>
+    /// Reads one line into <paramref name="line"/>: true when there was one, false at the end of the text or when
+    /// the line runs past <see cref="MostLineLength"/> (the buffer then holds more than that).
+    /// </summary>
+    private static bool ReadLine(TextReader reader, StringBuilder line)
+    {
+        line.Clear();
+        while (true)
+        {
+            var c = reader.Read();
+            if (c < 0)
+            {
+                return line.Length > 0;
+            }
+
+            if (c == '\n')
+            {
+                if (line.Length > 0 && line[^1] == '\r')
+                {
+                    line.Length--;
+                }
+
+                return true;
+            }
+
+            line.Append((char)c);
+            if (line.Length > MostLineLength)
+            {
+                return false;
+            }
+        }
     }
 
     private static string? Field(string? line, string name) =>

@@ -9,6 +9,11 @@ namespace Ridgeback.Desktop.Settings;
 /// </summary>
 public sealed class AddressSetting : ValueSetting<string>
 {
+    /// <summary>The longest address kept.</summary>
+    public const int MaxLength = 8192;
+
+    private const int ShownLength = 80;
+
     internal AddressSetting(string key, string defaultValue)
         : base(key, defaultValue, apply: null, SettingTakesEffect.WhenUsed)
     {
@@ -24,6 +29,13 @@ public sealed class AddressSetting : ValueSetting<string>
 
     public override string Legal(string value, string fallback, out string? problem)
     {
+        if (value is { Length: > MaxLength })
+        {
+            // No page needs it, and the opener passes the address as one argument, which the system caps.
+            problem = $"is {Quote(value)}, longer than the {MaxLength} characters an address may take; keeping {fallback}";
+            return fallback;
+        }
+
         if (UrlOpener.IsSafe(value))
         {
             problem = null;
@@ -57,6 +69,11 @@ public sealed class AddressSetting : ValueSetting<string>
         return text is not null;
     }
 
-    // A refused address may hold control characters; the log shows them escaped.
-    private static string Quote(string? value) => value is null ? "nothing" : JsonValue.Create(value).ToJsonString();
+    // A refused address may hold control characters; the log shows them escaped, and only the start of a long one.
+    private static string Quote(string? value) => value switch
+    {
+        null => "nothing",
+        { Length: > ShownLength } => JsonValue.Create(value[..ShownLength]).ToJsonString() + $"... ({value.Length} characters)",
+        _ => JsonValue.Create(value).ToJsonString(),
+    };
 }

@@ -38,15 +38,23 @@ public sealed class BindingsSetting : Setting
         }
 
         var bindings = settings.Bindings;
+        var unknown = new List<string>();
+        var cut = new List<(string Action, JsonArray Kept)>();
         foreach (var (action, value) in table)
         {
             if (bindings.Find(action) is null)
             {
-                log.Write($"settings: {Key}: there is no action named '{action}'; kept in the file, not used");
+                unknown.Add(action);
                 continue;
             }
 
             var names = Names(value);
+            if (value is JsonArray { Count: > BindingTable.MostPerAction } listed)
+            {
+                log.Write($"settings: {Key}: '{action}' lists {listed.Count} bindings; only the first {BindingTable.MostPerAction} are kept");
+                cut.Add((action, FirstEntries(listed)));
+            }
+
             if (!bindings.TryRebind(action, names, out var error))
             {
                 settings.RejectedBindings.Add(action);
@@ -60,6 +68,14 @@ public sealed class BindingsSetting : Setting
                     : $"settings: {Key}: '{action}' has no keys of its own; it still answers to {string.Join(", ", kept)}, which cannot be unbound");
             }
         }
+
+        // What was dropped is gone from the file too, so a list kept as written (rejected) is kept cut.
+        foreach (var (action, kept) in cut)
+        {
+            table[action] = kept;
+        }
+
+        LogUnknown(unknown, log);
     }
 
     internal override void Write(DesktopSettings settings, JsonObject root)
@@ -102,7 +118,41 @@ public sealed class BindingsSetting : Setting
         return string.Join("; ", parts);
     }
 
-    /// <summary>The texts of a list; anything that is not a list of texts becomes one text that fails to parse.</summary>
+    /// <summary>One line for all the names, however many a file holds.</summary>
+    private void LogUnknown(List<string> unknown, Log log)
+    {
+        const int Named = 3;
+        if (unknown.Count == 0)
+        {
+            return;
+        }
+
+        if (unknown.Count == 1)
+        {
+            log.Write($"settings: {Key}: there is no action named '{unknown[0]}'; kept in the file, not used");
+            return;
+        }
+
+        var named = string.Join(", ", unknown.Take(Named).Select(static name => $"'{name}'"));
+        var more = unknown.Count > Named ? $" and {unknown.Count - Named} more" : "";
+        log.Write($"settings: {Key}: there are no actions named {named}{more}; kept in the file, not used");
+    }
+
+    private static JsonArray FirstEntries(JsonArray list)
+    {
+        var first = new JsonArray();
+        for (var i = 0; i < BindingTable.MostPerAction; i++)
+        {
+            first.Add(list[i]?.DeepClone());
+        }
+
+        return first;
+    }
+
+    /// <summary>
+    /// The texts of the first <see cref="BindingTable.MostPerAction"/> entries of a list; anything that is not a
+    /// list of texts becomes one text that fails to parse.
+    /// </summary>
     private static List<string> Names(JsonNode? value)
     {
         var names = new List<string>();
@@ -114,6 +164,11 @@ public sealed class BindingsSetting : Setting
 
         foreach (var item in array)
         {
+            if (names.Count == BindingTable.MostPerAction)
+            {
+                break;
+            }
+
             if (item is JsonValue text && text.TryGetValue<string>(out var name))
             {
                 names.Add(name);

@@ -10,7 +10,8 @@ namespace Ridgeback.Desktop.Settings;
 /// Reads and writes settings.json through <see cref="SettingsTable"/>. A missing file gives the defaults; a
 /// file that cannot be read (not UTF-8, bad JSON, a key written twice, not an object) is set aside under a
 /// name of its own and gives the defaults; a value of the wrong kind falls back to its default and a value out
-/// of range is clamped, each with a log line; keys this version does not know are kept when written back.
+/// of range is clamped, each with a log line; keys this version does not know are kept when written back, unless
+/// they are too large to be anything but damage (<see cref="OversizedEntries"/>).
 /// </summary>
 public static class SettingsFile
 {
@@ -25,6 +26,12 @@ public static class SettingsFile
         CommentHandling = JsonCommentHandling.Skip,
         // Which of two values the user meant is anyone's guess; the file is treated as damaged.
         AllowDuplicateProperties = false,
+    };
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = Strict.AllowTrailingCommas,
+        CommentHandling = Strict.CommentHandling,
     };
 
     /// <param name="inputs">The game's actions, whose bindings the file may change.</param>
@@ -48,7 +55,7 @@ public static class SettingsFile
             log.Write($"settings: {path} is missing; reading its backup {source}");
         }
 
-        var reading = TryParse(source, out var root, out var problem);
+        var reading = TryParse(source, log, out var root, out var problem);
         if (reading == FileReading.CannotOpen)
         {
             // Its content may be whole: kept under its name and never saved over, the player's settings come back
@@ -92,10 +99,15 @@ public static class SettingsFile
             setting.Write(settings, root);
         }
 
-        SafeFile.Write(path, root, static (stream, document) => JsonSerializer.Serialize(stream, document, Indented));
+        SafeFile.Write(
+            path,
+            root,
+            static (stream, document) => JsonSerializer.Serialize(stream, document, Indented),
+            DamagedLabel,
+            (blocked, target) => settings.Log?.Write($"settings: {blocked} stood in the way of the save; moved aside as {Path.GetFileName(target)}"));
     }
 
-    private static FileReading TryParse(string path, out JsonObject root, out string problem)
+    private static FileReading TryParse(string path, Log log, out JsonObject root, out string problem)
     {
         root = [];
         var reading = SafeFile.ReadUtf8(path, out var text, out problem);
@@ -106,20 +118,64 @@ public static class SettingsFile
 
         try
         {
-            if (JsonNode.Parse(text.Span, documentOptions: Strict) is JsonObject found)
+            if (JsonNode.Parse(text.Span, documentOptions: Strict) is not JsonObject found)
             {
-                root = found;
-                return FileReading.Read;
+                problem = "the file does not hold a JSON object";
+                return FileReading.Damaged;
             }
 
-            problem = "the file does not hold a JSON object";
+            var drops = new List<string>();
+            var reasons = new List<string>();
+            if (!OversizedEntries.TryFind(text.Span, ReaderOptions, static key => SettingsTable.Find(key) is not null, drops, reasons, out problem))
+            {
+                return FileReading.Damaged;
+            }
+
+            if (drops.Count > 0)
+            {
+                found = Without(found, drops);
+            }
+
+            foreach (var reason in reasons)
+            {
+                log.Write("settings: " + reason);
+            }
+
+            root = found;
+            return FileReading.Read;
         }
         catch (JsonException e)
         {
             problem = e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // The check for a key written twice reads every name, and a name whose escapes make no text fails it.
+            problem = "a name is not Unicode text: " + e.Message;
+        }
 
         return FileReading.Damaged;
+    }
+
+    /// <summary>
+    /// The object with the entries under <paramref name="keys"/> left out, made anew: removing them one at a time
+    /// costs time that grows with the square of a file of many small entries.
+    /// </summary>
+    private static JsonObject Without(JsonObject found, List<string> keys)
+    {
+        var dropped = new HashSet<string>(keys, StringComparer.Ordinal);
+        var kept = new List<KeyValuePair<string, JsonNode?>>();
+        foreach (var entry in found)
+        {
+            if (!dropped.Contains(entry.Key))
+            {
+                kept.Add(entry);
+            }
+        }
+
+        // Cleared first, since a node belongs to one object at a time.
+        found.Clear();
+        return new JsonObject(kept);
     }
 
     private static string SetAside(string path, DesktopSettings settings)

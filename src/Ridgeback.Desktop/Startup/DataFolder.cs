@@ -8,11 +8,18 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "RIDGEBACK_DATA_DIR";
 
+    /// <summary>Why there is no folder when <see cref="Resolve"/> finds none.</summary>
+    public const string Unresolved =
+        "no data folder: HOME names no folder this user can read, and XDG_DATA_HOME is not an absolute path; " +
+        "name one with --data-dir or " + EnvironmentVariable;
+
     /// <summary>
     /// A pure function of the option, the environment and the platform, so every rule can be tested.
     /// <paramref name="localApplicationData"/> is the per-user data folder of platforms other than Linux.
+    /// Null when nothing names an absolute folder: the runtime gives an empty home when HOME is unset or cannot be
+    /// read, and a folder made relative to wherever the game was started would lose the player's progress.
     /// </summary>
-    public static string Resolve(string? option, Func<string, string?> environment, bool isLinux, string home, string localApplicationData)
+    public static string? Resolve(string? option, Func<string, string?> environment, bool isLinux, string home, string localApplicationData)
     {
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrWhiteSpace(option))
@@ -27,7 +34,7 @@ public static class DataFolder
 
         if (!isLinux)
         {
-            return Path.Combine(localApplicationData, "ridgeback");
+            return Path.IsPathRooted(localApplicationData) ? Path.Combine(localApplicationData, "ridgeback") : null;
         }
 
         // The XDG rules ignore a relative XDG_DATA_HOME.
@@ -36,11 +43,11 @@ public static class DataFolder
             return Path.Combine(xdg, "ridgeback");
         }
 
-        return Path.Combine(home, ".local", "share", "ridgeback");
+        return Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", "ridgeback") : null;
     }
 
-    /// <summary>The folder for this machine and process.</summary>
-    public static string ResolveHere(string? option) => Resolve(
+    /// <summary>The folder for this machine and process, or null (see <see cref="Unresolved"/>).</summary>
+    public static string? ResolveHere(string? option) => Resolve(
         option,
         Environment.GetEnvironmentVariable,
         OperatingSystem.IsLinux(),

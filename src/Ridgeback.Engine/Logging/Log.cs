@@ -1,3 +1,5 @@
+using Ridgeback.Engine.Storage;
+
 namespace Ridgeback.Engine.Logging;
 
 /// <summary>
@@ -13,6 +15,8 @@ public sealed class Log : IDisposable
     public const string FileName = "log.txt";
 
     private const int KeptLines = 10_000;
+
+    private const string DamagedLabel = "damaged";
 
     // A log that has grown past this at start-up is moved to log.old.txt, so the file never grows without end.
     private const long RotateBytes = 1 << 20;
@@ -60,6 +64,7 @@ public sealed class Log : IDisposable
         ArgumentNullException.ThrowIfNull(path);
         CloseFile();
         string? failure = null;
+        var notes = new List<string>();
         try
         {
             var fullPath = Path.GetFullPath(path);
@@ -69,12 +74,15 @@ public sealed class Log : IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            var existing = new FileInfo(fullPath);
-            if (existing.Exists && existing.Length > RotateBytes)
+            // Opening a folder fails as if access were denied, which would send the player looking for the wrong
+            // fault; it is set aside as a damaged data file is, and the log goes on in a file of its own.
+            if (Directory.Exists(fullPath))
             {
-                File.Move(fullPath, Path.ChangeExtension(fullPath, ".old" + Path.GetExtension(fullPath)), overwrite: true);
+                var aside = SafeFile.SetAside(fullPath, DamagedLabel, DateTime.UtcNow);
+                notes.Add($"log: a folder stood where {fullPath} belongs; moved aside as {Path.GetFileName(aside)}");
             }
 
+            Rotate(fullPath, notes);
             file = new StreamWriter(new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = fullPath;
         }
@@ -91,6 +99,34 @@ public sealed class Log : IDisposable
         if (failure is not null)
         {
             Write(failure);
+        }
+
+        foreach (var note in notes)
+        {
+            Write(note);
+        }
+    }
+
+    /// <summary>
+    /// Moves a log grown too long to log.old.txt. When that fails (a folder under the old name, say) the log is
+    /// appended to as it is: a long file is better than none.
+    /// </summary>
+    private static void Rotate(string fullPath, List<string> notes)
+    {
+        var existing = new FileInfo(fullPath);
+        if (!existing.Exists || existing.Length <= RotateBytes)
+        {
+            return;
+        }
+
+        var old = Path.ChangeExtension(fullPath, ".old" + Path.GetExtension(fullPath));
+        try
+        {
+            File.Move(fullPath, old, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notes.Add($"log: could not move the long {fullPath} to {old}, so it grows on: {e.Message}");
         }
     }
 

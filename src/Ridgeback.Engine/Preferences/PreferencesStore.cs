@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Ridgeback.Engine.Logging;
 using Ridgeback.Engine.Storage;
@@ -18,7 +20,15 @@ public sealed class PreferencesStore
 
     private const string CorruptLabel = "corrupt";
 
+    // Far longer than any key the game writes, far shorter than what the JSON writer refuses.
+    private const int MaxKeyLength = 1024;
+
+    private const int ShownLength = 40;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    // Which of two values for one key is the player's is anyone's guess: such a file is damaged, as settings.json is.
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly List<string> sortedKeys = [];
@@ -85,14 +95,18 @@ public sealed class PreferencesStore
 
         try
         {
-            SafeFile.Write(FilePath, this, static (stream, store) => store.WriteTo(stream));
+            SafeFile.Write(FilePath, this, static (stream, store) => store.WriteTo(stream), CorruptLabel, ReportSetAside);
             HasUnsavedChanges = false;
         }
-        catch (Exception e) when (IsFileSystemFailure(e))
+        catch (Exception e)
         {
+            // Not only the disk's failures: whatever a save throws, the quit that called it still has settings to save.
             Log.Write($"preferences: saving {FilePath} failed, will retry at the next save: {e.Message}");
         }
     }
+
+    private void ReportSetAside(string path, string target) =>
+        Log.Write($"preferences: {path} stood in the way of the save; moved aside as {Path.GetFileName(target)}");
 
     private void WriteTo(Stream stream)
     {
@@ -209,7 +223,7 @@ public sealed class PreferencesStore
 
         try
         {
-            using var document = JsonDocument.Parse(json);
+            using var document = JsonDocument.Parse(json, ReadOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -219,21 +233,34 @@ public sealed class PreferencesStore
 
             foreach (var property in root.EnumerateObject())
             {
+                var name = property.Name;
                 var value = property.Value;
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+                if (name.Length > MaxKeyLength)
                 {
-                    values[property.Name] = number;
+                    HasUnsavedChanges = true;
+                    Log.Write($"preferences: {path}: dropped a key of {name.Length} characters (\"{Shorten(name)}\"), longer than any the game uses");
+                }
+                else if (value.ValueKind == JsonValueKind.Number && (value.TryGetInt32(out var number) ||
+                                                                     JsonWholeNumber.TryParse(JsonMarshal.GetRawUtf8Value(value), out number)))
+                {
+                    values[name] = number;
                 }
                 else
                 {
                     HasUnsavedChanges = true;
-                    Log.Write($"preferences: {path}: dropped key \"{property.Name}\": {DescribeBadValue(value)} is not a 32-bit whole number");
+                    Log.Write($"preferences: {path}: dropped key \"{name}\": {DescribeBadValue(value)} is not a 32-bit whole number");
                 }
             }
         }
         catch (JsonException e)
         {
             problem = $"bad JSON: {e.Message}";
+            return FileReading.Damaged;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Escapes that make no text (a lone surrogate): no key can be that, and the writer would refuse it.
+            problem = $"a key is not Unicode text: {e.Message}";
             return FileReading.Damaged;
         }
 
@@ -269,7 +296,10 @@ public sealed class PreferencesStore
 
     private static string DescribeBadValue(JsonElement value)
     {
-        var text = value.GetRawText();
-        return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "...");
+        // The raw bytes, since a value can be any size and only its start is shown.
+        var raw = JsonMarshal.GetRawUtf8Value(value);
+        return Shorten(Encoding.UTF8.GetString(raw[..Math.Min(raw.Length, ShownLength * 4)]));
     }
+
+    private static string Shorten(string text) => text.Length <= ShownLength ? text : string.Concat(text.AsSpan(0, ShownLength), "...");
 }

@@ -17,6 +17,10 @@ public static class SafeFile
     // More damaged files than this within one second means something is looping; stop rather than spin.
     private const int MaxAsideNamesPerSecond = 10_000;
 
+    // Far above any file the game writes (a few kilobytes), and above what an editor's accident leaves, which the
+    // readers then take apart with a line for each piece they drop.
+    private const long MaxReadBytes = 512L * 1024 * 1024;
+
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static string TemporaryPathOf(string path) => path + TemporarySuffix;
@@ -27,16 +31,28 @@ public static class SafeFile
     /// Writes a file through a temporary one. When anything fails the temporary file is removed and the exception
     /// is thrown on, with the old file and its backup as they were.
     /// </summary>
-    public static void Write<TState>(string path, TState state, Action<Stream, TState> write)
+    /// <remarks>
+    /// Something the game never makes standing under one of the three names (a folder, or a link at the temporary
+    /// name) is set aside as <c>NAME.LABEL-time</c> first, as a damaged file is at a load, and
+    /// <paramref name="setAside"/> is told its old and new paths; otherwise it would stop every save from then on.
+    /// </remarks>
+    public static void Write<TState>(string path, TState state, Action<Stream, TState> write, string label = "damaged", Action<string, string>? setAside = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(write);
+        ArgumentNullException.ThrowIfNull(label);
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         var temporary = TemporaryPathOf(fullPath);
+        var backup = BackupPathOf(fullPath);
+        ClearTheWay(temporary, label, setAside, linksInTheWay: true);
+        ClearTheWay(backup, label, setAside, linksInTheWay: false);
+        ClearTheWay(fullPath, label, setAside, linksInTheWay: false);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new, never opened through whatever took the name since the look above: a link planted there
+            // would have the save write into the file it points at.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream, state);
                 stream.Flush(flushToDisk: true);
@@ -46,7 +62,7 @@ public static class SafeFile
             {
                 // On this platform Replace links the old file to the backup name and then renames the new one
                 // over it, so the name always holds a whole file.
-                File.Replace(temporary, fullPath, BackupPathOf(fullPath), ignoreMetadataErrors: true);
+                File.Replace(temporary, fullPath, backup, ignoreMetadataErrors: true);
             }
             else
             {
@@ -133,7 +149,24 @@ public static class SafeFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            if (length > MaxReadBytes)
+            {
+                problem = string.Create(CultureInfo.InvariantCulture, $"{length} bytes, far more than such a file ever holds");
+                return FileReading.Damaged;
+            }
+
+            if (length == 0 && stream.ReadByte() >= 0)
+            {
+                // An empty file reads nothing; a device (a link to /dev/zero, say) reads on without end and would
+                // fill the memory before the first frame.
+                problem = "not a file but a device or the like";
+                return FileReading.Damaged;
+            }
+
+            bytes = new byte[length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
@@ -170,11 +203,35 @@ public static class SafeFile
         return offset;
     }
 
+    /// <summary>
+    /// Makes room under one of a save's names: a folder is set aside whole, and so is a link where
+    /// <paramref name="linksInTheWay"/> (the temporary name, which is written through); a plain file at the
+    /// temporary name is what an interrupted save left and goes. The backup and the file themselves are replaced
+    /// by renaming, which never follows a link.
+    /// </summary>
+    private static void ClearTheWay(string path, string label, Action<string, string>? setAside, bool linksInTheWay)
+    {
+        var isLink = new FileInfo(path).LinkTarget is not null;
+        if ((isLink && linksInTheWay) || (!isLink && Directory.Exists(path)))
+        {
+            var target = SetAside(path, label, DateTime.UtcNow);
+            setAside?.Invoke(path, target);
+        }
+        else if (linksInTheWay && File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
     private static void RemoveAfterFailure(string temporary, Exception failure)
     {
         try
         {
-            File.Delete(temporary);
+            // Only what this save made; whatever else stands there now was not ours to remove.
+            if (File.Exists(temporary) && new FileInfo(temporary).LinkTarget is null)
+            {
+                File.Delete(temporary);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

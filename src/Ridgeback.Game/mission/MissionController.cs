@@ -11,8 +11,8 @@ namespace Ridgeback.Game.Mission;
 /// <summary>
 /// The mission design the three modes share: arming the player from the saved ownership, showing the picked
 /// level, watching for the last enemy and for the player's death, paying and unlocking on a win, and the
-/// buttons of the HUD and the panels. Each mode's class keeps its own scene fields, statics and tables; this
-/// reaches them through the accessors below, so no mode loses a name or the order of its fields.
+/// buttons of the HUD and the panels. The scene fields are declared here once, under the names the scenes wire;
+/// each mode's class keeps only its mode, its level counter, its statics and, for the hillside, its starts.
 /// </summary>
 public abstract class MissionController : Component
 {
@@ -26,51 +26,96 @@ public abstract class MissionController : Component
     public const string GunTag = "gun";
     public const string CompletionLogLine = "i am callinngggggg";
 
+    public Entity? helpText;
+    public Entity? helpTextShadow;
+    public Entity? ammoText;
+    public Entity? ammoShadow;
+    public Entity? level1;
+    public Entity? level2;
+    public Entity? level3;
+    public Entity? level4;
+    public Entity? level5;
+    public Entity? level6;
+    public Entity? level7;
+    public Entity? level8;
+    public Entity? level9;
+    public Entity? level10;
+    public Entity? level11;
+    public Entity? level12;
+    public Entity? level13;
+    public Entity? level14;
+    public Entity? level15;
+    public Entity? infoPanel;
+    public Entity? completePanel;
+    public Entity? failPanel;
+    public Entity? pausePanel;
+    public Entity? uiCanvas;
+    public Entity? cf2Panel;
+    public Entity? playerta;
+    public Entity? m1911;
+    public Entity? shotGun;
+    public Entity? mp5;
+    public Entity? m4;
+    public Entity? ak47;
+    public Entity? sniper;
+    public Entity? cashObject;
+    public Entity? coinObject;
+    public Entity? enemyObject;
+    public List<Entity> enemyTag = [];
+    public UiText? cashDisplay;
+    public UiText? coinDisPlay;
+    public UiText? enemyDisplay;
+    public UiImage? Bar;
+    public bool failCheck;
+    public Entity? VFX;
+    public Entity? completeEffect;
+    public AudioSource? audioSource;
+    public List<AudioClip> audioClips = [];
+    public bool iscompleted;
+
     private readonly CountText coins = new();
     private readonly CountText cash = new();
 
     /// <summary>The game mode of this controller, 1 to 3.</summary>
     public abstract int Mode { get; }
 
+    /// <summary>The name of this mode's mission scene, which the enemy-death hook and the reloads go by.</summary>
+    public string SceneName => SceneNames.Mission(Mode);
+
     /// <summary>This mode's selected level, kept in its level selection class for the whole run.</summary>
     protected abstract int LevelCounter { get; set; }
 
-    protected abstract Entity? HelpText { get; }
-    protected abstract Entity? HelpTextShadow { get; }
-    protected abstract Entity? AmmoText { get; }
-    protected abstract Entity? AmmoShadow { get; }
-    protected abstract Entity? InfoPanel { get; }
-    protected abstract Entity? CompletePanel { get; }
-    protected abstract Entity? FailPanel { get; }
-    protected abstract Entity? PausePanel { get; }
-    protected abstract Entity? UiCanvas { get; }
-    protected abstract Entity? ControlsPanel { get; }
-    protected abstract Entity? PlayerObject { get; }
-    protected abstract Entity? M1911 { get; }
-    protected abstract Entity? ShotGunObject { get; }
-    protected abstract Entity? Mp5 { get; }
-    protected abstract Entity? M4 { get; }
-    protected abstract Entity? Ak47 { get; }
-    protected abstract Entity? SniperObject { get; }
-    protected abstract Entity? CashObject { get; }
-    protected abstract Entity? CoinObject { get; }
-    protected abstract Entity? EnemyObject { get; }
-    protected abstract List<Entity> Enemies { get; }
-    protected abstract UiText? CashDisplay { get; }
-    protected abstract UiText? CoinDisplay { get; }
-    protected abstract UiText? EnemyDisplay { get; }
-    protected abstract UiImage? HealthBar { get; }
+    /// <summary>This class's own reward scratch values, statics that outlive the scene.</summary>
     protected abstract ref int CashCounter { get; }
+
     protected abstract ref int CoinCounter { get; }
-    protected abstract ref bool FailCheck { get; }
-    protected abstract ref bool IsCompleted { get; }
-    protected abstract Entity? DeathEffect { get; }
-    protected abstract Entity? CompleteEffect { get; }
-    protected abstract AudioSource? DeathVoice { get; }
-    protected abstract List<AudioClip> DeathClips { get; }
 
     /// <summary>The level object of level <paramref name="level"/> (1 to 15), as the scene set it; null outside.</summary>
-    public abstract Entity? Level(int level);
+    public Entity? Level(int level) => level is >= 1 and <= GameStatics.LevelsPerMode ? LevelSlot(level) : null;
+
+    /// <summary>The scene field that holds level object <paramref name="level"/>, for the scene to fill.</summary>
+    public ref Entity? LevelSlot(int level)
+    {
+        switch (level)
+        {
+            case 1: return ref level1;
+            case 2: return ref level2;
+            case 3: return ref level3;
+            case 4: return ref level4;
+            case 5: return ref level5;
+            case 6: return ref level6;
+            case 7: return ref level7;
+            case 8: return ref level8;
+            case 9: return ref level9;
+            case 10: return ref level10;
+            case 11: return ref level11;
+            case 12: return ref level12;
+            case 13: return ref level13;
+            case 14: return ref level14;
+            case 15: return ref level15;
+            default: throw new ArgumentOutOfRangeException(nameof(level), level, "levels are 1 to 15");
+        }
+    }
 
     /// <summary>
     /// The controller in <paramref name="cached"/> while it still belongs to the loaded scene, else the scene's own
@@ -109,29 +154,29 @@ public abstract class MissionController : Component
     };
 
     /// <summary>True once the last enemy is gone and the win is being settled, or has been.</summary>
-    public bool HasCompleted => IsCompleted;
+    public bool HasCompleted => iscompleted;
 
-    public bool HasFailed => FailCheck;
+    public bool HasFailed => failCheck;
 
     public void Pause()
     {
         World.Time.Scale = 0f;
-        PausePanel?.Show();
-        UiCanvas?.Hide();
-        ControlsPanel?.Hide();
-        CashObject?.Hide();
-        CoinObject?.Hide();
+        pausePanel?.Show();
+        uiCanvas?.Hide();
+        cf2Panel?.Hide();
+        cashObject?.Hide();
+        coinObject?.Hide();
     }
 
     // Makes no state check: after a win or a loss it still restarts time and brings the HUD back.
     public void Resume()
     {
         World.Time.Scale = 1f;
-        UiCanvas?.Show();
-        PausePanel?.Hide();
-        ControlsPanel?.Show();
-        CashObject?.Show();
-        CoinObject?.Show();
+        uiCanvas?.Show();
+        pausePanel?.Hide();
+        cf2Panel?.Show();
+        cashObject?.Show();
+        coinObject?.Show();
     }
 
     // Consults no key: the next level is played whether or not this one was won or the next one is open.
@@ -161,7 +206,7 @@ public abstract class MissionController : Component
     public void InstentiateVFX(Entity target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (DeathEffect is { } effect)
+        if (VFX is { } effect)
         {
             World.Instantiate(effect, target);
         }
@@ -170,8 +215,8 @@ public abstract class MissionController : Component
     /// <summary>Plays one of the death clips, picked at random, over whatever the source is playing.</summary>
     public void RandomAudios()
     {
-        var clips = DeathClips;
-        if (DeathVoice is { } voice && clips.Count > 0)
+        var clips = audioClips;
+        if (audioSource is { } voice && clips.Count > 0)
         {
             voice.PlayOneShot(clips[World.Random.Range(0, clips.Count)]);
         }
@@ -180,7 +225,7 @@ public abstract class MissionController : Component
     /// <summary>The hit points the mission judges the player by; a player object that has gone has none.</summary>
     public float PlayerHitPoints()
     {
-        var player = PlayerObject;
+        var player = playerta;
         if (player is null || player.IsRemoved)
         {
             return 0f;
@@ -193,13 +238,13 @@ public abstract class MissionController : Component
     // they start, so the loadout has to be in place by then.
     protected override void OnCreate()
     {
-        Own(M1911, owned: true);
+        Own(m1911, owned: true);
         var store = World.Preferences;
-        Own(M4, store.GetInt(PrefsKeys.M4) == 1);
-        Own(Mp5, store.GetInt(PrefsKeys.Mp5) == 1);
-        Own(ShotGunObject, store.GetInt(PrefsKeys.ShotGun) == 1);
-        Own(Ak47, store.GetInt(PrefsKeys.Ak47) == 1);
-        Own(SniperObject, store.GetInt(PrefsKeys.Sniper) == 1);
+        Own(m4, store.GetInt(PrefsKeys.M4) == 1);
+        Own(mp5, store.GetInt(PrefsKeys.Mp5) == 1);
+        Own(shotGun, store.GetInt(PrefsKeys.ShotGun) == 1);
+        Own(ak47, store.GetInt(PrefsKeys.Ak47) == 1);
+        Own(sniper, store.GetInt(PrefsKeys.Sniper) == 1);
 
         var first = store.GetInt(PrefsKeys.FirstWeapon);
         if (first is >= 1 and <= 6 && World.FindWithTag(GunTag)?.GetComponent<PlayerWeapons>() is { } weapons)
@@ -228,21 +273,21 @@ public abstract class MissionController : Component
             Level(level)?.Hide();
         }
 
-        HelpText?.Hide();
-        HelpTextShadow?.Hide();
-        AmmoText?.Hide();
-        AmmoShadow?.Hide();
-        InfoPanel?.Show();
-        UiCanvas?.Show();
-        ControlsPanel?.Show();
-        CompletePanel?.Hide();
-        FailPanel?.Hide();
-        PausePanel?.Hide();
-        CashObject?.Show();
-        CoinObject?.Show();
-        EnemyObject?.Show();
-        FailCheck = false;
-        World.FindAllWithTag(EnemyTagName, Enemies);
+        helpText?.Hide();
+        helpTextShadow?.Hide();
+        ammoText?.Hide();
+        ammoShadow?.Hide();
+        infoPanel?.Show();
+        uiCanvas?.Show();
+        cf2Panel?.Show();
+        completePanel?.Hide();
+        failPanel?.Hide();
+        pausePanel?.Hide();
+        cashObject?.Show();
+        coinObject?.Show();
+        enemyObject?.Show();
+        failCheck = false;
+        World.FindAllWithTag(EnemyTagName, enemyTag);
         StartRoutine(InstructionPanel());
 
         if (Scene.sceneCounter == Mode)
@@ -252,7 +297,7 @@ public abstract class MissionController : Component
             {
                 PlacePlayer(level);
                 Level(level)?.Show();
-                if (EnemyDisplay is { } figure)
+                if (enemyDisplay is { } figure)
                 {
                     figure.Text = EnemyFigure(level);
                 }
@@ -260,8 +305,8 @@ public abstract class MissionController : Component
         }
 
         var store = World.Preferences;
-        coins.Write(CoinDisplay, store.GetInt(PrefsKeys.Coins));
-        cash.Write(CashDisplay, store.GetInt(PrefsKeys.Cash));
+        coins.Write(coinDisPlay, store.GetInt(PrefsKeys.Coins));
+        cash.Write(cashDisplay, store.GetInt(PrefsKeys.Cash));
     }
 
     /// <summary>Puts the player at the level's start, for the modes whose levels have one; the others leave it.</summary>
@@ -271,21 +316,21 @@ public abstract class MissionController : Component
 
     protected override void OnFrame()
     {
-        var enemies = Enemies;
+        var enemies = enemyTag;
         World.FindAllWithTag(EnemyTagName, enemies);
         var hitPoints = PlayerHitPoints();
-        if (hitPoints <= 0f && !LevelCompleteCollider.colliderCheck && enemies.Count > 0 && !FailCheck)
+        if (hitPoints <= 0f && !LevelCompleteCollider.colliderCheck && enemies.Count > 0 && !failCheck)
         {
             World.Time.Scale = 0f;
-            FailPanel?.Show();
-            UiCanvas?.Hide();
-            ControlsPanel?.Hide();
-            CashObject?.Hide();
-            CoinObject?.Hide();
-            FailCheck = true;
+            failPanel?.Show();
+            uiCanvas?.Hide();
+            cf2Panel?.Hide();
+            cashObject?.Hide();
+            coinObject?.Hide();
+            failCheck = true;
         }
 
-        if (HealthBar is { } bar)
+        if (Bar is { } bar)
         {
             bar.FillAmount = hitPoints / FullHealth;
         }
@@ -294,13 +339,13 @@ public abstract class MissionController : Component
     /// <summary>Starts settling the win once no enemy is left; at most once per scene.</summary>
     protected void CompleteFunction()
     {
-        if (Enemies.Count > 0 || IsCompleted)
+        if (enemyTag.Count > 0 || iscompleted)
         {
             return;
         }
 
-        IsCompleted = true;
-        CompleteEffect?.Show();
+        iscompleted = true;
+        completeEffect?.Show();
         World.Log.WriteDebug(CompletionLogLine);
         StartRoutine(GameCompleted());
     }
@@ -317,25 +362,25 @@ public abstract class MissionController : Component
     private IEnumerator<Wait> InstructionPanel()
     {
         yield return Wait.Seconds(InstructionSeconds);
-        InfoPanel?.Hide();
+        infoPanel?.Hide();
     }
 
     // The player may still be hurt, even killed, during the wait: the win stands and pays all the same.
     private IEnumerator<Wait> GameCompleted()
     {
         yield return Wait.Seconds(CompletionPanelSeconds);
-        CompleteEffect?.Hide();
-        CompletePanel?.Show();
-        UiCanvas?.Hide();
-        CashObject?.Hide();
-        CoinObject?.Hide();
+        completeEffect?.Hide();
+        completePanel?.Show();
+        uiCanvas?.Hide();
+        cashObject?.Hide();
+        coinObject?.Hide();
 
         // The new balances come from the HUD as the mission started, not from a fresh read of the store.
         var store = World.Preferences;
-        CashCounter = AddSaturating(ParseBalance(CashDisplay), CashReward);
+        CashCounter = AddSaturating(ParseBalance(cashDisplay), CashReward);
         store.SetInt(PrefsKeys.Cash, CashCounter);
         store.Save();
-        CoinCounter = AddSaturating(ParseBalance(CoinDisplay), CoinReward);
+        CoinCounter = AddSaturating(ParseBalance(coinDisPlay), CoinReward);
         store.SetInt(PrefsKeys.Coins, CoinCounter);
         store.Save();
         World.Time.Scale = 0f;

@@ -12,9 +12,11 @@ using Ridgeback.Game.State;
 namespace Ridgeback.Game.Player;
 
 /// <summary>
-/// The player's body: walking, running, crouching, jumping, falling and climbing ladders through the capsule
-/// mover, the step and landing sounds, the weapon and head animators, and the player's own hit points with
-/// regeneration, fall damage, hurt sounds, the pain image, the health number and death.
+/// The player's body: walking, running, crouching, jumping and falling through the capsule mover, the camera
+/// height and the weapon and head animators. Its frame runs the steps in their fixed order and hands three jobs
+/// to helpers that work on its fields: the hit points (<see cref="PlayerHealth"/>), the movement sounds
+/// (<see cref="Footsteps"/>) and ladders (<see cref="LadderClimb"/>). The fields are the scenes' and the weapons'
+/// way in, so they all stay here.
 /// </summary>
 // The scenes know the controller by this name, lower case and all.
 #pragma warning disable CS8981
@@ -96,8 +98,17 @@ public sealed class playercontroller : Component, IMovementBody
     public WeaponSelector? inventory;
     public float nextcheck;
 
-    private readonly CountText healthDigits = new();
+    private readonly PlayerHealth health;
+    private readonly Footsteps footsteps;
+    private readonly LadderClimb ladder;
     private Camera? mainCamera;
+
+    public playercontroller()
+    {
+        health = new PlayerHealth(this);
+        footsteps = new Footsteps(this);
+        ladder = new LadderClimb(this, footsteps);
+    }
 
     bool IMovementBody.RespondsToInput
     {
@@ -139,7 +150,7 @@ public sealed class playercontroller : Component, IMovementBody
     protected override void OnStart()
     {
         speed = normalspeed;
-        painflashtexture?.CrossFadeAlpha(0f, 0f, true);
+        health.Start();
         cameranextposition = camerahighposition;
     }
 
@@ -150,51 +161,51 @@ public sealed class playercontroller : Component, IMovementBody
             return;
         }
 
-        var input = World.Input;
         var now = World.Time.Now;
         var dt = World.Time.Delta;
 
-        // 1. Yaw frame.
-        var yaw = mycamera is null ? 0f : mycamera.Transform.EulerAngles.Y;
-        reference.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        forward = reference.Transform.Forward;
-        right = new Vector3(forward.Z, 0f, -forward.X);
-
-        // 2. Input.
-        var h = input.GetAxisRaw(GameInputs.Horizontal);
-        var v = input.GetAxisRaw(GameInputs.Vertical);
-
-        // 3. The mover's velocity in the body's own frame.
+        TurnYawFrame();
+        var h = World.Input.GetAxisRaw(GameInputs.Horizontal);
+        var v = World.Input.GetAxisRaw(GameInputs.Vertical);
         localvelocity = Transform.InverseTransformDirection(controller.Velocity);
-
-        // 4. Mode.
-        if (climbladder && !controller.IsGrounded && canclimb)
+        if (LadderClimb.Allowed(this, controller.IsGrounded))
         {
-            LadderFrame(v);
+            ladder.Frame(v);
         }
         else
         {
             GroundOrAirFrame(h, v, now, dt);
         }
 
-        // 5. Death test.
-        if (hitpoints <= 0f)
-        {
-            if (Deadplayer is not null)
-            {
-                World.Instantiate(Deadplayer, Transform.Position, Transform.Rotation);
-            }
-
-            World.Destroy(Entity);
-        }
-
-        // 6. Camera height.
+        health.DeathTest();
         var camera = MainCamera();
         var cameraLocal = camera?.Transform.LocalPosition ?? Vector3.Zero;
-        cameranewpositionY = GameMath.LerpClamped(cameraLocal.Y, cameranextposition, dt * 4f);
+        EaseCameraHeight(cameraLocal.Y, dt);
+        Animate(controller.IsGrounded);
+        PlaceCamera(camera, cameraLocal);
+        controller.Move(moveDirection * dt);
+        GroundTransitions(controller.IsGrounded, now);
+        prevGrounded = controller.IsGrounded;
+        health.Regenerate(dt);
+        health.WriteHealthText();
+        health.FadePain();
+    }
 
-        // 7. Animators.
-        var grounded = controller.IsGrounded;
+    /// <summary>The yaw of the look object alone, so looking up or down never tilts the walk.</summary>
+    private void TurnYawFrame()
+    {
+        var yaw = mycamera is null ? 0f : mycamera.Transform.EulerAngles.Y;
+        reference!.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        forward = reference.Transform.Forward;
+        right = new Vector3(forward.Z, 0f, -forward.X);
+    }
+
+    private void EaseCameraHeight(float current, float dt) =>
+        cameranewpositionY = GameMath.LerpClamped(current, cameranextposition, dt * 4f);
+
+    // The speed parameter is damped by a fixed step each frame, not by the frame time.
+    private void Animate(bool grounded)
+    {
         var moving = localvelocity.Length();
         if (weaponanimator is not null)
         {
@@ -207,92 +218,29 @@ public sealed class playercontroller : Component, IMovementBody
             headanimator.SetBool("grounded", grounded);
             headanimator.SetFloat("speed", moving, dampTime, AnimatorStep);
         }
+    }
 
-        // 8. Camera.
+    private void PlaceCamera(Camera? camera, Vector3 cameraLocal)
+    {
         cameranewposition = new Vector3(cameraLocal.X, cameranewpositionY, cameraLocal.Z);
         if (camera is not null)
         {
             camera.Transform.LocalPosition = cameranewposition;
         }
+    }
 
-        // 9. Move.
-        controller.Move(moveDirection * dt);
-
-        // 10. Ground transitions.
-        grounded = controller.IsGrounded;
+    // The fall is judged before the landing sound, and the sound waits for the movement loop to be silent.
+    private void GroundTransitions(bool grounded, float now)
+    {
         if (prevGrounded && !grounded)
         {
-            PlayOnce(myAudioSource2, jumpclip);
+            footsteps.LeftGround();
         }
         else if (!prevGrounded && grounded)
         {
-            if (airTime > falltreshold)
-            {
-                Damage(airTime * falldamage * 2f);
-            }
-
-            if (myAudioSource is { IsPlaying: false } && now > nextcheck)
-            {
-                PlayOnce(myAudioSource2, landclip);
-            }
-
-            nextcheck = now + 0.8f;
+            health.Landed();
+            footsteps.Landed(now);
         }
-
-        // 11.
-        prevGrounded = grounded;
-
-        // 12. Regeneration.
-        if (hitpoints < maxhitpoints)
-        {
-            hitpoints += regen * dt;
-        }
-
-        // 13. Health text.
-        healthDigits.Write(healthtext, GameMath.RoundToInt(hitpoints / 10f));
-
-        // 14. Pain image.
-        painflashtexture?.CrossFadeAlpha(1f - (hitpoints / 1000f), 0.5f, false);
-    }
-
-    private void LadderFrame(float v)
-    {
-        if (inventory is not null)
-        {
-            inventory.HideWeapons = true;
-        }
-
-        airTime = 0f;
-        crouching = false;
-
-        if (myAudioSource is not null)
-        {
-            if (localvelocity.Length() / speed >= 0.1f)
-            {
-                myAudioSource.Clip = climbloop;
-                if (!myAudioSource.IsPlaying)
-                {
-                    myAudioSource.Loop = true;
-                    myAudioSource.Play();
-                }
-            }
-            else
-            {
-                myAudioSource.Stop();
-            }
-        }
-
-        var d = ladderposition - Transform.Position;
-        addVector = d.Length() > 0.05f ? Vector3.Normalize(d) : Vector3.Zero;
-
-        if (rotatescript is not null)
-        {
-            rotatescript.Climbing = true;
-            rotatescript.LadderFacing = ladderforward;
-        }
-
-        targetDirection = Normalised(v * climbdirection) + addVector;
-        moveDirection = targetDirection * climbspeed;
     }
 
     private void GroundOrAirFrame(float h, float v, float now, float dt)
@@ -321,14 +269,14 @@ public sealed class playercontroller : Component, IMovementBody
 
             Posture();
             Jump(input.GetButton(GameInputs.Jump), now);
-            StepSound();
+            footsteps.Step();
         }
         else
         {
             airTime += dt;
             moveDirection.Y -= gravity * dt;
             nextjump = now + jumpinterval;
-            myAudioSource?.Pause();
+            footsteps.InAir();
         }
 
         var run = input.GetButton(GameInputs.Fire2) && canrun && canrun2 && localvelocity.Z > 0.5f;
@@ -365,7 +313,7 @@ public sealed class playercontroller : Component, IMovementBody
         {
             nextjump = now + jumpinterval;
             moveDirection.Y = jumpHeight;
-            PlayOnce(myAudioSource, jumpclip);
+            footsteps.Jumped();
             weaponanimator?.SetBool("jump", true);
             headanimator?.SetBool("jump", true);
             if (crouching)
@@ -380,47 +328,6 @@ public sealed class playercontroller : Component, IMovementBody
         }
     }
 
-    private void StepSound()
-    {
-        if (myAudioSource is null)
-        {
-            return;
-        }
-
-        if (localvelocity.Length() / speed >= 0.1f)
-        {
-            var current = myAudioSource.Clip;
-            if (speed == runspeed)
-            {
-                if (current == walkloop || current == crouchloop)
-                {
-                    myAudioSource.Clip = runloop;
-                }
-            }
-            else if (speed == crouchspeed)
-            {
-                if (current == walkloop || current == runloop)
-                {
-                    myAudioSource.Clip = crouchloop;
-                }
-            }
-            else
-            {
-                myAudioSource.Clip = walkloop;
-            }
-
-            if (!myAudioSource.IsPlaying)
-            {
-                myAudioSource.Loop = true;
-                myAudioSource.Play();
-            }
-        }
-        else
-        {
-            myAudioSource.Pause();
-        }
-    }
-
     private void crouchcheck()
     {
         if (!World.Physics.Raycast(Transform.Position, Vector3.UnitY, CrouchRayLength, mask, out _))
@@ -429,46 +336,11 @@ public sealed class playercontroller : Component, IMovementBody
         }
     }
 
-    private void Damage(float damage)
-    {
-        recoilCamera?.SendMessage("dorecoil", damage / 3f);
-
-        if (myAudioSource is { IsPlaying: false } && hitpoints >= 0f && myAudioSource2 is not null)
-        {
-            PlayHurtSound(myAudioSource2);
-        }
-
-        hitpoints -= damage;
-    }
-
-    private void PlayHurtSound(AudioSource source)
-    {
-        var n = hurtsounds.Count;
-        if (n == 0)
-        {
-            return;
-        }
-
-        // One clip has no other to alternate with: it plays each time, and the slots stay as they are.
-        var i = n == 1 ? 0 : World.Random.Range(1, n);
-        var clip = hurtsounds[i];
-        source.Clip = clip;
-        source.Pitch = 0.9f + (0.1f * World.Random.Value);
-        source.Play();
-        hurtsounds[i] = hurtsounds[0];
-        hurtsounds[0] = clip;
-    }
-
-    private static void PlayOnce(AudioSource? source, AudioClip? clip)
-    {
-        if (source is not null && clip is not null)
-        {
-            source.PlayOneShot(clip);
-        }
-    }
+    // The way in for the "Damage" message from whatever hurts the body; a hard landing hurts through the helper.
+    private void Damage(float damage) => health.Damage(damage);
 
     /// <summary>A unit vector, or zero for one too short to have a direction.</summary>
-    private static Vector3 Normalised(Vector3 value)
+    internal static Vector3 Normalised(Vector3 value)
     {
         var length = value.Length();
         return length > 0.00001f ? value / length : Vector3.Zero;

@@ -6,28 +6,23 @@ using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes;
 
-/// <summary>
-/// The game's scenes at their build numbers. The mission scenes' names are part of the game: a mission reloads
-/// itself by name, and the enemy-death handling picks the mission controller by the active scene's name.
-/// </summary>
+/// <summary>The game's scenes at their build numbers, under the names <see cref="SceneNames"/> gives them.</summary>
 public static class BuildList
 {
-    public const string Mission1Name = "GamePlay";
-    public const string Mission2Name = "GamePlay1";
-    public const string Mission3Name = "GamePlay2";
-
     public static IReadOnlyList<SceneDef> All { get; } =
         [
-            new((int)SceneId.Splash, "Splash", SplashScreen.Build),
-            new((int)SceneId.Loading, "Loading", LoadingScreen.Build),
-            new((int)SceneId.MainMenu, "MainMenu", MainMenuScreen.Build),
-            new((int)SceneId.ModeSelect, "ModeSelect", ModeSelectScreen.Build),
-            new((int)SceneId.LevelSelect1, "LevelSelect1", LevelSelectScreen.Build<LevelSelection1>),
-            new((int)SceneId.LevelSelect2, "LevelSelect2", LevelSelectScreen.Build<LevelSelection2>),
-            new((int)SceneId.LevelSelect3, "LevelSelect3", LevelSelectScreen.Build<LevelSelection3>),
-            new((int)SceneId.Mission1, Mission1Name, MissionScenes.BuildTown),
-            new((int)SceneId.Store, "Store", StoreScreen.Build),
-            new((int)SceneId.Mission2, Mission2Name, MissionScenes.BuildHillside),
-            new((int)SceneId.Mission3, Mission3Name, MissionScenes.BuildDesert),
+            Def(SceneId.Splash, SplashLayout.Build),
+            Def(SceneId.Loading, LoadingLayout.Build),
+            Def(SceneId.MainMenu, MainMenuLayout.Build),
+            Def(SceneId.ModeSelect, ModeSelectLayout.Build),
+            Def(SceneId.LevelSelect1, LevelSelectLayout.Build<LevelSelection1>),
+            Def(SceneId.LevelSelect2, LevelSelectLayout.Build<LevelSelection2>),
+            Def(SceneId.LevelSelect3, LevelSelectLayout.Build<LevelSelection3>),
+            Def(SceneId.Mission1, MissionScenes.BuildTown),
+            Def(SceneId.Store, StoreLayout.Build),
+            Def(SceneId.Mission2, MissionScenes.BuildHillside),
+            Def(SceneId.Mission3, MissionScenes.BuildDesert),
         ];
+
+    private static SceneDef Def(SceneId scene, Action<SceneBuilder> build) => new((int)scene, SceneNames.Of(scene), build);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeback.Desktop.Input;
 using Ridgeback.Engine.Input;
+using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Tests.Input;
 
@@ -60,6 +61,53 @@ public class RecordingTests
         Assert.Equal(["False before step 5", "True before step 6"], replayedFocus);
     }
 
+    /// <summary>
+    /// A full device takes nothing (the first flush fails, at the end of a short run); a disk that fills takes the
+    /// start and then refuses (a flush during the run): either way the recording stops with one line and nothing
+    /// is thrown into the game, then or at its end.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 10, true)]
+    [InlineData(0, 300, false)]
+    [InlineData(900, 300, false)]
+    [InlineData(900, 5000, false)]
+    public void A_recording_that_cannot_be_written_stops_with_one_line_and_throws_nothing(int room, int steps, bool atTheEnd)
+    {
+        using var log = new Log();
+        var disk = new FillingStream(room);
+        var recorder = new InputRecorder(new StreamWriter(disk), new RecordingHeader(1, 1f / 60f, 0), "full.rec");
+        recorder.Log = log;
+        var sink = new InputSink(new InputState(), recorder);
+        for (var step = 1; step <= steps; step++)
+        {
+            sink.SetAxis("Vertical", step % 2);
+            sink.AddLook(new Vector2(step, -step));
+            recorder.BeforeStep(step);
+        }
+
+        recorder.Dispose();
+        recorder.Dispose();
+
+        var line = Assert.Single(log.Lines);
+        var match = System.Text.RegularExpressions.Regex.Match(line, "^record: writing full.rec failed at step ([0-9]+); the recording stops there and the game goes on: No space left on device$");
+        Assert.True(match.Success, line);
+        Assert.Equal(atTheEnd, int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) == steps);
+        Assert.Equal(line, recorder.Failure);
+        Assert.True(disk.Written <= room);
+    }
+
+    [Fact]
+    public void A_failure_before_the_log_is_there_is_told_when_it_arrives()
+    {
+        using var log = new Log();
+        var recorder = new InputRecorder(new StreamWriter(new FillingStream(0), bufferSize: 16), new RecordingHeader(1, 1f / 60f, 0), "full.rec");
+
+        recorder.Log = log;
+        recorder.Dispose();
+
+        Assert.Contains("failed at step 0", Assert.Single(log.Lines), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("not a recording\n", "line 1")]
     [InlineData("ridgeback-input 1\nseed x\n", "line 2: expected 'seed N'")]
@@ -73,12 +121,33 @@ public class RecordingTests
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\n@2\n", "line 6")]
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\naxis Vertical lots\n", "line 6: cannot read")]
     [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@3\nfocus 2\n", "line 6: cannot read 'focus 2'")]
+    [InlineData("ridgeback-input 1\nseed 1\n", "line 3: the file ends before its header does (expected 'fixed-step S')")]
+    [InlineData("ridgeback-input 1\nseed 1\nfixed-step 0.01\n", "line 4: the file ends before its header does (expected 'scene N')")]
     public void A_malformed_recording_names_the_line(string content, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputReplay.Read(new StringReader(content), "in.txt"));
 
         Assert.StartsWith("in.txt line ", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Something without line ends would be read as one endless line: only so much of it is read.</summary>
+    [Theory]
+    [InlineData("", "in.txt is empty, not an input recording")]
+    [InlineData("zeros", "in.txt line 1: a line of over 1024 characters")]
+    [InlineData("header then zeros", "in.txt line 6: a line of over 1024 characters")]
+    public void What_is_not_a_recording_at_all_is_named_as_such(string content, string expected)
+    {
+        var text = content switch
+        {
+            "zeros" => new string('\0', 1_000_000),
+            "header then zeros" => "ridgeback-input 1\nseed 1\nfixed-step 0.01\nscene 0\n@1\n" + new string('\0', 1_000_000),
+            _ => content,
+        };
+
+        var error = Assert.Throws<FormatException>(() => InputReplay.Read(new StringReader(text), "in.txt"));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
     }
 
     private static string Describe(InputState input) => string.Join(
@@ -93,4 +162,23 @@ public class RecordingTests
         $"{input.PointerHeld}{input.PointerPressed}{input.PointerReleased}",
         input.ScreenSize,
         input.TouchInUse);
+
+    /// <summary>A disk with room for so many bytes; writing past them fails as a full disk does.</summary>
+    private sealed class FillingStream(int room) : MemoryStream
+    {
+        public int Written { get; private set; }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Written + buffer.Length > room)
+            {
+                throw new IOException("No space left on device");
+            }
+
+            Written += buffer.Length;
+            base.Write(buffer);
+        }
+    }
 }

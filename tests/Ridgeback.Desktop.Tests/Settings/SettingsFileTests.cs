@@ -71,6 +71,10 @@ public class SettingsFileTests
         { "a key written twice", "{ \"fieldOfView\": 90, \"fieldOfView\": 100 }"u8.ToArray() },
         { "an action written twice", "{ \"bindings\": { \"Jump\": [\"Key:J\"], \"Jump\": [\"Key:K\"] } }"u8.ToArray() },
         { "a Latin-1 byte in a string", [.. "{ \"ratePageAddress\": \"https://caf"u8, 0xE9, .. ".example/\" }"u8] },
+        // Escapes that make no text: reading the name or the value would throw, and so would writing it back.
+        { "a lone surrogate in a name", "{ \"fieldOfView\": 90, \"x\\ud800\": 1 }"u8.ToArray() },
+        { "a lone surrogate in a value", "{ \"ratePageAddress\": \"https://a.example/\\udc00\" }"u8.ToArray() },
+        { "a lone surrogate deep in a value", "{ \"future\": { \"list\": [\"\\ud800x\"] } }"u8.ToArray() },
     };
 
     [Theory]
@@ -120,13 +124,126 @@ public class SettingsFileTests
     public void A_failed_save_throws_and_leaves_no_temporary_file()
     {
         using var folder = new TempFolder();
-        // A folder under the file's name makes the last step of the save fail, whoever runs the test.
-        var path = folder.File(SettingsFile.FileName);
-        Directory.CreateDirectory(Path.Combine(path, "in the way"));
+        // A file where the data folder should be makes the save fail, whoever runs the test.
+        File.WriteAllText(folder.File("data"), "in the way");
+        var path = Path.Combine(folder.File("data"), SettingsFile.FileName);
 
         Assert.ThrowsAny<IOException>(() => SettingsFile.Save(new DesktopSettings(TestGame.Inputs), path));
 
-        Assert.Equal([path], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal([folder.File("data")], Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    [InlineData("")]
+    public void A_folder_under_one_of_the_names_a_save_uses_is_set_aside_and_the_save_goes_through(string suffix)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path, """{ "fieldOfView": 80 }""");
+        using var log = new Log();
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+        settings.Log = log;
+        if (suffix == "")
+        {
+            File.Delete(path);
+        }
+
+        Directory.CreateDirectory(path + suffix);
+        File.WriteAllText(Path.Combine(path + suffix, "keep.txt"), "mine");
+        settings.FieldOfView = 95f;
+
+        SettingsFile.Save(settings, path);
+
+        Assert.Equal(95f, SettingsFile.Load(path, TestGame.Inputs, new Log()).FieldOfView);
+        Assert.Contains(log.Lines, line => line.Contains(path + suffix + " stood in the way of the save; moved aside as settings.json" + suffix + ".damaged-", StringComparison.Ordinal));
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, "keep.txt", SearchOption.AllDirectories));
+        Assert.Equal("mine", File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void A_device_where_the_file_belongs_is_set_aside_unread_and_the_next_save_writes_the_file()
+    {
+        Assert.True(File.Exists("/dev/zero"), "this test needs /dev/zero");
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.CreateSymbolicLink(path, "/dev/zero");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+        settings.FieldOfView = 90f;
+        SettingsFile.Save(settings, path);
+
+        Assert.Contains("not a file but a device", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Equal(90f, SettingsFile.Load(path, TestGame.Inputs, new Log()).FieldOfView);
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFileSystemEntries(folder.Path, SettingsFile.FileName + ".damaged-*"))).LinkTarget);
+    }
+
+    public static TheoryData<string, string, string> OversizedEntries
+    {
+        get
+        {
+            var big = new string('x', 100_000);
+            var huge = new string('x', (16 * 1024 * 1024) + 1);
+            var manyNumbers = string.Join(", ", Enumerable.Range(0, 20_000));
+            return new()
+            {
+                // the entry, what the log line must hold
+                { "an unknown text", $"\"futureText\": \"{big}\"", "'futureText' holds a text or number of 100000 bytes" },
+                { "an unknown list of small numbers", $"\"futureList\": [{manyNumbers}]", "'futureList' is not a setting of this version" },
+                { "an unknown key of great length", $"\"{big}\": 1", "holds a text or number of 100000 bytes" },
+                { "a number of great length", $"\"futureNumber\": 1{new string('0', 100_000)}", "'futureNumber' holds a text or number of 100001 bytes" },
+                { "a great many small unknown entries", ManySmallEntries(80_000), "entries this version does not know" },
+                // A known setting's reader refuses a long value itself; only one past what the writer could keep goes.
+                { "a known address of huge length", $"\"ratePageAddress\": \"https://a.example/{huge}\"", "'ratePageAddress' holds a text or number of 16777235 bytes" },
+                { "a huge text among the bindings", $"\"bindings\": {{ \"Jump\": [\"{huge}\"] }}", "'bindings' holds a text or number of 16777217 bytes" },
+            };
+        }
+    }
+
+    [Fact]
+    public void A_long_address_is_refused_in_a_short_line()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path, $$"""{ "ratePageAddress": "https://a.example/{{new string('x', 100_000)}}" }""");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+
+        Assert.Equal(SettingsTable.RateUrl.Default, settings.RateUrl);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("(100018 characters), longer than the 8192 characters an address may take", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, line);
+    }
+
+    /// <summary>
+    /// Kept, an entry the size of damage would go back to the file at every save, and past a size the JSON writer
+    /// refuses it, so that no save would work again: it is dropped at the load with a line, and the rest kept.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OversizedEntries))]
+    public void An_entry_too_large_for_any_setting_is_dropped_with_a_line_and_never_written_back(string why, string entry, string words)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsFile.FileName);
+        File.WriteAllText(path, $$"""{ "fieldOfView": 90, "smallFuture": [1, 2], {{entry}} }""");
+        using var log = new Log();
+
+        var settings = SettingsFile.Load(path, TestGame.Inputs, log);
+        SettingsFile.Save(settings, path);
+
+        Assert.Equal(90f, settings.FieldOfView);
+        Assert.Equal(SettingsTable.RateUrl.Default, settings.RateUrl);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(words, line, StringComparison.Ordinal);
+        Assert.Contains("dropped, and not written back", line, StringComparison.Ordinal);
+        Assert.True(new FileInfo(path).Length < new FileInfo(path + ".bak").Length / 2, $"{why}: written back");
+        Assert.Equal(2, JsonNode.Parse(File.ReadAllText(path))!["smallFuture"]![1]!.GetValue<int>());
+        using var again = new Log();
+        SettingsFile.Load(path, TestGame.Inputs, again);
+        Assert.Empty(again.Lines);
     }
 
     [Fact]
@@ -291,6 +408,10 @@ public class SettingsFileTests
         Assert.Contains($"'{action}' has no keys", line, StringComparison.Ordinal);
         Assert.Contains(expected, line, StringComparison.Ordinal);
     }
+
+    /// <summary>Unknown entries of about forty bytes each, as "future0": "a value of some length", ...</summary>
+    private static string ManySmallEntries(int count) =>
+        string.Join(", ", Enumerable.Range(0, count).Select(i => string.Create(CultureInfo.InvariantCulture, $"\"future{i}\": \"a value of some length\"")));
 
     private static void SetToAnotherLegalValue(DesktopSettings settings, Setting setting)
     {

@@ -29,6 +29,19 @@ public class DataFolderTests
         Assert.Equal(expected, folder);
     }
 
+    /// <summary>The runtime gives an empty home when HOME is unset or names no readable folder.</summary>
+    [Theory]
+    [InlineData("", null, true)]
+    [InlineData("", "relative/xdg", true)]
+    [InlineData("home/ann", null, true)]
+    [InlineData("", null, false)]
+    public void Without_an_absolute_home_or_data_folder_there_is_no_folder_rather_than_one_in_the_working_folder(string home, string? xdg, bool linux)
+    {
+        var folder = DataFolder.Resolve(null, name => name == "XDG_DATA_HOME" ? xdg : null, linux, home, linux ? "/appdata" : home);
+
+        Assert.Null(folder);
+    }
+
     [Fact]
     public void A_relative_option_is_taken_from_the_working_folder()
     {

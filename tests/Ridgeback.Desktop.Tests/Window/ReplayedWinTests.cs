@@ -14,6 +14,7 @@ namespace Ridgeback.Desktop.Tests.Window;
 /// real program replays the recording in a window and must end the same way: the same saved values and the
 /// same enemies down in the same places at the same steps.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public class ReplayedWinTests(ITestOutputHelper output)
 {
     // Not the headless host's own default, so a replay that ignored the recorded seed would be found out.

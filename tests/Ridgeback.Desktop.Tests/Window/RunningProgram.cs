@@ -17,6 +17,7 @@ internal sealed partial class RunningProgram : IDisposable
     private readonly List<string> lines = [];
     private readonly List<string> screenshots = [];
     private readonly List<(int Count, TaskCompletionSource Done)> screenshotWaits = [];
+    private readonly List<(string Text, TaskCompletionSource Done)> lineWaits = [];
 
     private RunningProgram(ProcessStartInfo start)
     {
@@ -68,6 +69,41 @@ internal sealed partial class RunningProgram : IDisposable
         }
     }
 
+    /// <summary>Waits for a line holding <paramref name="text"/>, such as the one that says the first frame is up.</summary>
+    public async Task WaitForLine(string text)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (lines)
+        {
+            if (lines.Exists(line => line.Contains(text, StringComparison.Ordinal)))
+            {
+                done.TrySetResult();
+            }
+            else
+            {
+                lineWaits.Add((text, done));
+            }
+        }
+
+        var finished = await Task.WhenAny(done.Task, process.WaitForExitAsync(), Task.Delay(Patience));
+        Assert.True(finished == done.Task, $"the program never wrote '{text}':\n{Transcript}");
+    }
+
+    /// <summary>Waits for the program to end by itself; the exit status is then in <see cref="ExitCode"/>.</summary>
+    public async Task WaitForExit()
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        await process.WaitForExitAsync(patience.Token);
+    }
+
+    /// <summary>Ends the program at once, as a crash or the kernel would: nothing of it runs afterwards.</summary>
+    public async Task Kill()
+    {
+        process.Kill();
+        using var patience = new CancellationTokenSource(Patience);
+        await process.WaitForExitAsync(patience.Token);
+    }
+
     /// <summary>Sends the signal and waits for the program to end; the exit status is then in <see cref="ExitCode"/>.</summary>
     public async Task StopWith(int signal)
     {
@@ -96,6 +132,15 @@ internal sealed partial class RunningProgram : IDisposable
         lock (lines)
         {
             lines.Add(fromError ? "stderr: " + line : line);
+            for (var i = lineWaits.Count - 1; i >= 0; i--)
+            {
+                if (line.Contains(lineWaits[i].Text, StringComparison.Ordinal))
+                {
+                    lineWaits[i].Done.TrySetResult();
+                    lineWaits.RemoveAt(i);
+                }
+            }
+
             if (fromError || !line.StartsWith(SavedPrefix, StringComparison.Ordinal))
             {
                 return;

@@ -96,6 +96,32 @@ public sealed class LogFileTests : IDisposable
         Assert.True(log.Contains("still here"));
     }
 
+    [Theory]
+    [InlineData("log.txt")]
+    [InlineData("log.old.txt")]
+    public void A_folder_under_the_log_s_names_is_told_as_such_and_the_log_still_reaches_a_file(string name)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, name));
+        File.WriteAllText(Path.Combine(folder, name, "keep.txt"), "mine");
+        if (name != Log.FileName)
+        {
+            // Long enough to be moved to the old name at the start.
+            File.WriteAllText(LogPath, new string('x', (1 << 20) + 1) + "\n");
+        }
+
+        using (var log = new Log())
+        {
+            log.AttachToDataFolder(folder);
+            log.Write("still written");
+            Assert.Equal(LogPath, log.FilePath);
+            Assert.DoesNotContain(log.Lines, line => line.Contains("denied", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, line => line.StartsWith("log: ", StringComparison.Ordinal) && line.Contains(Path.Combine(folder, name), StringComparison.Ordinal));
+        }
+
+        Assert.Equal("still written", File.ReadAllLines(LogPath)[^1]);
+        Assert.Equal("mine", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "keep.txt", SearchOption.AllDirectories))));
+    }
+
     public static TheoryData<string> BrokenConsoles => ["closed", "full disk"];
 
     [Theory]

@@ -31,4 +31,25 @@ public sealed class PreferencesFileSystemTests : IDisposable
         store.Save();
         Assert.Equal(8, new PreferencesStore(folder, new Log()).GetInt("Coins"));
     }
+
+    /// <summary>A link to a device, as one made to try a full disk: it reads on without end, so it is not read.</summary>
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/full")]
+    public void A_device_where_the_file_belongs_is_set_aside_unread_and_the_backup_used(string device)
+    {
+        Assert.True(File.Exists(device), $"this test needs {device}");
+        File.CreateSymbolicLink(PrefsPath, device);
+        File.WriteAllText(PrefsPath + ".bak", "{\"Coins\": 7}");
+        var log = new Log();
+
+        var store = new PreferencesStore(folder, log);
+        store.SetInt("Coins", 8);
+        store.Save();
+
+        Assert.Contains(log.Lines, line => line.Contains("not a file but a device", StringComparison.Ordinal) && line.Contains("loaded the backup", StringComparison.Ordinal));
+        Assert.Equal(8, new PreferencesStore(folder, new Log()).GetInt("Coins"));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, "prefs.json.corrupt-*"));
+        Assert.Equal(device, new FileInfo(aside).LinkTarget);
+    }
 }

@@ -136,6 +136,10 @@ public sealed class PreferencesStoreTests : IDisposable
         // A key typed in an editor that saved the file as Latin-1: "Café" with a lone 0xE9.
         { [.. "{\"Caf"u8, 0xE9, .. "\": 1, \"Coins\": 5}"u8], "not UTF-8" },
         { [0xEF, 0xBB, 0xBF, .. "{\"x\": \""u8, 0xC3, .. "\"}"u8], "not UTF-8" },
+        // Which of the two is the player's balance cannot be known; settings.json treats a key written twice the same.
+        { """{"Coins": 10, "lv2": 1, "Coins": 99999}"""u8.ToArray(), "Duplicate property 'Coins'" },
+        // Escapes that make no text: the writer would refuse the key at every save.
+        { """{"Coins\ud800": 10}"""u8.ToArray(), "a key is not Unicode text" },
     };
 
     [Theory]
@@ -192,6 +196,72 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.True(File.Exists(PrefsPath));
         Assert.Empty(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("250", 250)]
+    [InlineData("250.0", 250)]
+    [InlineData("2.5e2", 250)]
+    [InlineData("2.50E+2", 250)]
+    [InlineData("2500e-1", 250)]
+    [InlineData("-0.0", 0)]
+    [InlineData("0.000e999999999999", 0)]
+    [InlineData("2147483647.000", int.MaxValue)]
+    [InlineData("-2.147483648e9", int.MinValue)]
+    [InlineData("1e9", 1_000_000_000)]
+    [InlineData("250.5", null)]
+    [InlineData("250.00000000000000000000001", null)]
+    [InlineData("2.5e-1", null)]
+    [InlineData("1e-999999999999", null)]
+    [InlineData("2147483648.0", null)]
+    [InlineData("-2147483649e0", null)]
+    [InlineData("1e10", null)]
+    [InlineData("1e999999999999", null)]
+    public void A_whole_number_in_any_json_form_reads_as_that_number_and_anything_else_is_dropped_and_named(string written, int? read)
+    {
+        File.WriteAllText(PrefsPath, $$"""{"Coins": {{written}}, "lv1": 1}""");
+
+        var store = Open();
+
+        Assert.Equal(read ?? 0, store.GetInt("Coins"));
+        Assert.Equal(1, store.GetInt("lv1"));
+        Assert.Equal(read is null, Logged("dropped key \"Coins\"", written));
+    }
+
+    [Fact]
+    public void A_key_longer_than_any_the_game_uses_is_dropped_with_a_line_and_the_saves_go_on()
+    {
+        var key = new string('k', 5000);
+        File.WriteAllText(PrefsPath, $$"""{"{{key}}": 1, "Coins": 40}""");
+
+        var store = Open();
+        store.SetInt("Coins", 140);
+        store.Save();
+
+        Assert.Equal(0, store.GetInt(key));
+        Assert.True(Logged("dropped a key of 5000 characters"));
+        Assert.Equal(new Dictionary<string, int> { ["Coins"] = 140 }, ReadJson(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData(PreferencesStore.TemporarySuffix)]
+    [InlineData(PreferencesStore.BackupSuffix)]
+    public void A_folder_under_the_name_of_the_temporary_file_or_the_backup_is_set_aside_and_the_save_goes_through(string suffix)
+    {
+        File.WriteAllText(PrefsPath, """{"Coins": 100}""");
+        var store = Open();
+        Directory.CreateDirectory(PrefsPath + suffix);
+        File.WriteAllText(Path.Combine(PrefsPath + suffix, "keep.txt"), "mine");
+
+        store.SetInt("Coins", 200);
+        store.Save();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(200, Open().GetInt("Coins"));
+        Assert.True(Logged(PrefsPath + suffix, "moved aside as prefs.json" + suffix + ".corrupt-"));
+        Assert.False(Logged("denied"));
+        var kept = Assert.Single(Directory.GetFiles(folder, "keep.txt", SearchOption.AllDirectories));
+        Assert.Equal("mine", File.ReadAllText(kept));
     }
 
     [Fact]

@@ -36,8 +36,7 @@ public sealed class SafeFileTests : IDisposable
 
     public static TheoryData<string, string> FailedSaves => new()
     {
-        { "the file's name is taken by a folder", "" },
-        { "the backup's name is taken by a folder", ".bak" },
+        { "the data folder's name is taken by a file", "folder" },
         { "writing the content fails", "writer" },
     };
 
@@ -48,16 +47,10 @@ public sealed class SafeFileTests : IDisposable
         File.WriteAllText(FilePath, "old");
         File.WriteAllText(FilePath + SafeFile.BackupSuffix, "older");
         var path = FilePath;
-        if (obstacle == "")
+        if (obstacle == "folder")
         {
-            File.Delete(FilePath);
-            path = Path.Combine(folder, "taken");
-            Directory.CreateDirectory(Path.Combine(path, "inside"));
-        }
-        else if (obstacle == SafeFile.BackupSuffix)
-        {
-            File.Delete(FilePath + SafeFile.BackupSuffix);
-            Directory.CreateDirectory(Path.Combine(FilePath + SafeFile.BackupSuffix, "inside"));
+            File.WriteAllText(Path.Combine(folder, "data"), "a file");
+            path = Path.Combine(folder, "data", "settings.json");
         }
 
         var thrown = Record.Exception(() => SafeFile.Write(path, obstacle, static (stream, kind) =>
@@ -71,10 +64,92 @@ public sealed class SafeFileTests : IDisposable
 
         Assert.True(thrown is IOException or UnauthorizedAccessException, $"{why}: {thrown}");
         Assert.Empty(Directory.GetFiles(folder, "*" + SafeFile.TemporarySuffix, SearchOption.AllDirectories));
-        if (obstacle != "")
+        Assert.Equal("old", File.ReadAllText(FilePath));
+        Assert.Equal("older", File.ReadAllText(FilePath + SafeFile.BackupSuffix));
+    }
+
+    public static TheoryData<string, string> Obstacles => new()
+    {
+        // the name taken, by what
+        { SafeFile.TemporarySuffix, "folder" },
+        { SafeFile.TemporarySuffix, "link to a file" },
+        { SafeFile.TemporarySuffix, "link to a folder" },
+        { SafeFile.TemporarySuffix, "link to nothing" },
+        { SafeFile.BackupSuffix, "folder" },
+        { "", "folder" },
+    };
+
+    /// <summary>
+    /// What the game never makes under a save's names (a folder; a link where the save writes) would fail every
+    /// save from then on, or have it write through the link: it is set aside as a damaged file is, and the save
+    /// goes through, with whatever it held or pointed at untouched.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void Something_in_the_way_of_a_save_is_set_aside_and_the_save_goes_through(string suffix, string what)
+    {
+        File.WriteAllText(FilePath, "old");
+        var blocked = FilePath + suffix;
+        if (suffix == "")
         {
-            Assert.Equal("old", File.ReadAllText(FilePath));
+            File.Delete(FilePath);
         }
+
+        var outside = Path.Combine(folder, "elsewhere");
+        Directory.CreateDirectory(outside);
+        var theirs = Path.Combine(outside, "theirs.txt");
+        File.WriteAllText(theirs, "theirs");
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(blocked);
+                File.WriteAllText(Path.Combine(blocked, "keep.txt"), "mine");
+                break;
+            case "link to a file":
+                File.CreateSymbolicLink(blocked, theirs);
+                break;
+            case "link to a folder":
+                Directory.CreateSymbolicLink(blocked, outside);
+                break;
+            default:
+                File.CreateSymbolicLink(blocked, Path.Combine(folder, "gone"));
+                break;
+        }
+
+        var reported = new List<(string Blocked, string Aside)>();
+        SafeFile.Write(FilePath, "new"u8.ToArray(), static (stream, bytes) => stream.Write(bytes), "damaged", (b, a) => reported.Add((b, a)));
+
+        Assert.Equal("new", File.ReadAllText(FilePath));
+        var (reportedBlocked, aside) = Assert.Single(reported);
+        Assert.Equal(blocked, reportedBlocked);
+        Assert.StartsWith(blocked + ".damaged-", aside, StringComparison.Ordinal);
+        Assert.Equal("theirs", File.ReadAllText(theirs));
+        Assert.Single(Directory.GetFileSystemEntries(outside));
+        if (what == "folder")
+        {
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "keep.txt")));
+        }
+        else
+        {
+            Assert.NotNull(new FileInfo(aside).LinkTarget);
+        }
+
+        // Nothing is left in the way: the next save needs no clearing.
+        reported.Clear();
+        SafeFile.Write(FilePath, "newer"u8.ToArray(), static (stream, bytes) => stream.Write(bytes), "damaged", (b, a) => reported.Add((b, a)));
+        Assert.Equal("newer", File.ReadAllText(FilePath));
+        Assert.Empty(reported);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_an_interrupted_save_is_written_over()
+    {
+        File.WriteAllText(FilePath + SafeFile.TemporarySuffix, "half a sa");
+
+        SafeFile.Write(FilePath, "new"u8.ToArray(), static (stream, bytes) => stream.Write(bytes));
+
+        Assert.Equal("new", File.ReadAllText(FilePath));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(folder));
     }
 
     [Fact]

@@ -22,6 +22,18 @@ public sealed class MapLoaderTests
         { "blocks[1].color=\"mauve\"", "$.blocks[1].color", "'mauve'" },
         { "blocks[1].size=[1,0,1]", "$.blocks[1].size", "above zero" },
         { "levels[4].exit.center=[0,0,-100]", "$.levels[4].exit.center", "outside" },
+        { "levels[3].start={\"heading\":0}", "$.levels[3].start", "only the hillside" },
+    };
+
+    public static TheoryData<string, string, string> BadHillsideStarts => new()
+    {
+        { "-levels[6].start", "$.levels[6].start", "no start point" },
+        { "levels[4].start.position=[0,5,0]", "$.levels[4].start.position", "the floor 5 below" },
+        { "levels[4].start.position=[10,0,10]", "$.levels[4].start.position", "'Crate' is in the way" },
+        { "levels[2].start.position=[90,0,0]", "$.levels[2].start.position", "outside the map's bounds" },
+        { "levels[2].start.position=[0,0]", "$.levels[2].start.position", "three numbers" },
+        // Level 1 keeps the map's player, so that is where its ground is looked for.
+        { "player.position=[0,3,-30]", "$.player.position", "within 0.6 below" },
     };
 
     [Fact]
@@ -48,6 +60,21 @@ public sealed class MapLoaderTests
         Assert.StartsWith($"bad.json: {path}: ", error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [MemberData(nameof(BadHillsideStarts))]
+    public void A_hillside_start_off_the_ground_or_missing_is_refused_naming_the_path(string change, string path, string words)
+    {
+        var good = GoodMap(mode: 2);
+        Assert.Equal(15, MapLoader.Parse("good.json", good.ToJsonString()).Levels.Count(l => l.Start is not null));
+        var json = GoodMap(mode: 2);
+        Apply(json, change);
+
+        var error = Assert.Throws<MapFileException>(() => MapLoader.Parse("bad.json", json.ToJsonString()));
+
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(words, error.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Text_that_is_not_json_is_refused_with_where_it_broke()
     {
@@ -69,7 +96,8 @@ public sealed class MapLoaderTests
         }
     }
 
-    private static JsonObject GoodMap()
+    // The hillside's levels each carry a start: level 1 keeps the map's player and only turns it.
+    private static JsonObject GoodMap(int mode = 1)
     {
         int[] figures = [1, 2, 3, 4, 5, 3, 4, 4, 6, 7, 3, 5, 6, 8, 10];
         var levels = new JsonArray();
@@ -81,18 +109,24 @@ public sealed class MapLoaderTests
                 enemies.Add(new JsonObject { ["position"] = new JsonArray(-20 + (i * 3), 0, 20), ["heading"] = 180 });
             }
 
-            levels.Add(new JsonObject
+            var level = new JsonObject
             {
                 ["number"] = n,
                 ["enemies"] = enemies,
                 ["exit"] = new JsonObject { ["center"] = new JsonArray(0, 1, 30), ["size"] = new JsonArray(0.5, 2, 0.5) },
-            });
+            };
+            if (mode == 2)
+            {
+                level["start"] = n == 1 ? new JsonObject { ["heading"] = 90 } : new JsonObject { ["position"] = new JsonArray(0, 0, -25), ["heading"] = 180 };
+            }
+
+            levels.Add(level);
         }
 
         return new JsonObject
         {
             ["name"] = "Yard",
-            ["mode"] = 1,
+            ["mode"] = mode,
             ["boundsMin"] = new JsonArray(-50, -2, -50),
             ["boundsMax"] = new JsonArray(50, 30, 50),
             ["player"] = new JsonObject { ["position"] = new JsonArray(0, 0, -30), ["heading"] = 0 },
@@ -103,12 +137,19 @@ public sealed class MapLoaderTests
         };
     }
 
-    // "a.b[2].c=VALUE" sets a value, "-a" removes a member, "x.count=N" cuts or pads an array to N copies.
+    // "a.b[2].c=VALUE" sets a value, "-a.b" removes a member, "x.count=N" cuts or pads an array to N copies.
     private static void Apply(JsonObject root, string change)
     {
         if (change.StartsWith('-'))
         {
-            root.Remove(change[1..]);
+            var path = change[1..].Split('.');
+            JsonNode owner = root;
+            for (var i = 0; i < path.Length - 1; i++)
+            {
+                owner = Step(owner, path[i]);
+            }
+
+            owner.AsObject().Remove(path[^1]);
             return;
         }
 

@@ -63,6 +63,23 @@ public class DependencyRuleTests
         Assert.Empty(Directory.Exists(platform) ? Offenders(platform) : []);
     }
 
+    [Fact]
+    public void The_scene_builders_hold_no_component_with_behaviour()
+    {
+        var scenes = Path.Combine(RepositoryRoot(), "src", "Ridgeback.Game", "scenes");
+        var strays = Directory.EnumerateFiles(scenes, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !Regex.IsMatch(File.ReadAllText(f), @"^namespace Ridgeback\.Game\.Scenes(\.\w+)*;", RegexOptions.Multiline))
+            .Select(f => Path.GetRelativePath(scenes, f))
+            .ToArray();
+        Assert.Empty(strays);
+
+        var components = typeof(RidgebackGame).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith("Ridgeback.Game.Scenes", StringComparison.Ordinal) == true && t.IsSubclassOf(typeof(Component)))
+            .Select(t => t.FullName)
+            .ToArray();
+        Assert.Empty(components);
+    }
+
     private static List<string> Offenders(string platform)
     {
         var offenders = new List<string>();

@@ -123,11 +123,21 @@ public sealed class MissionSetUpTests
 
     public static TheoryData<int, float, float, float, float> StartPoints => new()
     {
+        // Every row: the starts are data in the hillside's map, which is edited by hand.
         { 1, 3f, 0f, 3f, 0f },
         { 2, -51.72f, 31.35f, -49.86f, 180f },
+        { 3, -60.05f, 31.35f, -62.14f, 0f },
+        { 4, -46.705f, 32.205f, -76.88f, 0f },
+        { 5, -24.4f, 31.752f, -76.88f, 0f },
         { 6, -50.42f, 36.9f, -76.88f, -90f },
         { 7, -66.05f, 31.58f, -53.94f, 90f },
+        { 8, -24.4f, 31.752f, -76.88f, 0f },
+        { 9, -46.705f, 32.205f, -76.88f, 180f },
+        { 10, -24.4f, 31.752f, -76.88f, 0f },
+        { 11, -66.05f, 31.58f, -53.94f, 90f },
+        { 12, -24.4f, 31.752f, -76.88f, 0f },
         { 13, 3f, 0f, 3f, 90f },
+        { 14, -24.4f, 31.752f, -76.88f, 180f },
         { 15, -50.42f, 36.9f, -76.88f, 0f },
     };
 

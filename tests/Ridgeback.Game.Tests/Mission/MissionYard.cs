@@ -6,6 +6,7 @@ using Ridgeback.Engine.Physics;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Platform.Shooter;
+using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.Scenes.Missions;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.State;
@@ -32,9 +33,9 @@ internal sealed class MissionYard : IDisposable
         [
             new SceneDef((int)SceneId.Loading, "Loading", static _ => { }),
             new SceneDef((int)SceneId.ModeSelect, "ModeSelect", static _ => { }),
-            new SceneDef((int)SceneId.Mission1, MissionDeathHook.Mission1, s => Build(s, 1)),
-            new SceneDef((int)SceneId.Mission2, MissionDeathHook.Mission2, s => Build(s, 2)),
-            new SceneDef((int)SceneId.Mission3, MissionDeathHook.Mission3, s => Build(s, 3)),
+            new SceneDef((int)SceneId.Mission1, SceneNames.Mission1, s => Build(s, 1)),
+            new SceneDef((int)SceneId.Mission2, SceneNames.Mission2, s => Build(s, 2)),
+            new SceneDef((int)SceneId.Mission3, SceneNames.Mission3, s => Build(s, 3)),
             new SceneDef(11, ElsewhereName, s => Build(s, 2)),
         ]);
     }
@@ -62,7 +63,9 @@ internal sealed class MissionYard : IDisposable
 
     public Entity Level(int level) => Controller.Level(level)!;
 
-    public T Field<T>(string name) where T : class => Scenes.SceneFields.Get<T>(Controller, name)!;
+    /// <summary>A scene field of the controller by its name, for tables of cases that name the field they check.</summary>
+    public T Field<T>(string name) where T : class =>
+        (T)(typeof(MissionController).GetField(name) ?? throw new ArgumentException($"the mission controller has no field '{name}'", nameof(name))).GetValue(Controller)!;
 
     public Entity Panel(string name) => Field<Entity>(name);
 
@@ -119,6 +122,12 @@ internal sealed class MissionYard : IDisposable
         }
 
         Player = body;
+        if (Controller is Gameplay1 hillside)
+        {
+            // The hillside's own starts, so the set-up is checked against what the game ships.
+            hillside.StartPoints = MissionScenes.StartPoints(MapLoader.Shipped(MapLoader.Hillside));
+        }
+
         Controller.Transform.Rotation = Euler.ToRotation(ControllerEuler);
         Player.Weapons.StartWeaponIndex = AuthoredStartIndex;
         Player.Weapons.Weapons[5].Owned = true;
@@ -146,7 +155,7 @@ internal sealed class MissionYard : IDisposable
                 holder.Hide();
             }
 
-            MissionRig.SetLevel(Controller, level, holder);
+            Controller.LevelSlot(level) = holder;
         }
 
         Exit = scene.Entity("LevelExit");

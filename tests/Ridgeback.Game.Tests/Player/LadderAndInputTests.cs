@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeback.Engine.Physics;
+using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.State;
 
@@ -146,5 +147,94 @@ public sealed class LadderAndInputTests
         // Gone above the zone's top (4), less the capsule's height.
         Assert.InRange(rig.Body.Transform.Position.Y, 3.9f, 4.2f);
         Assert.Null(ladder.Climber);
+    }
+
+    [Fact]
+    public void A_crouched_jump_at_the_foot_of_a_ladder_stays_in_the_air_until_it_lands()
+    {
+        using var rig = ArmedRig(floor: true, out _);
+        var input = rig.Host.Input;
+        rig.RunFor(1.6f);
+        rig.Controller.climbladder = true;
+        rig.Controller.ladderposition = new Vector3(0f, 6f, 0f);
+        input.Tap(GameInputs.Crouch);
+        rig.Step(2);
+        Assert.True(rig.Controller.crouching);
+        Assert.False(rig.Controller.canclimb);
+
+        input.SetButton(GameInputs.Jump, true);
+        rig.StepUntilGrounded(false);
+        input.SetButton(GameInputs.Jump, false);
+        var look = rig.Body.GetComponent<BodyYawLook>()!;
+        var airFrames = 0;
+        while (!rig.Mover.IsGrounded)
+        {
+            Assert.False(look.Climbing, $"ladder mode after {airFrames} air frames");
+            Assert.True(++airFrames < 120, "the jump never came down");
+            rig.Step();
+        }
+
+        // Standing again, the first ground frame opens the ladder for the next jump.
+        rig.Step();
+        Assert.False(rig.Controller.crouching);
+        Assert.True(rig.Controller.canclimb);
+    }
+
+    [Fact]
+    public void A_reload_closes_the_ladder_until_it_ends_in_the_air_and_only_until_the_next_ground_frame()
+    {
+        using (var falling = ArmedRig(floor: false, out var pistol, r => r.Body.Transform.Position = new Vector3(0f, 200f, 0f)))
+        {
+            falling.Step(2);
+            pistol.Ammo = 1;
+            falling.Host.Input.Tap(ShooterInputs.Reload);
+            falling.Step(2);
+            Assert.True(pistol.IsReloading);
+            falling.Controller.climbladder = true;
+            falling.Controller.ladderposition = falling.Body.Transform.Position + new Vector3(0f, 50f, 0f);
+            var look = falling.Body.GetComponent<BodyYawLook>()!;
+            while (pistol.IsReloading)
+            {
+                Assert.False(look.Climbing, "ladder mode during the reload");
+                falling.Step();
+            }
+
+            falling.Step(2);
+            Assert.True(look.Climbing);
+        }
+
+        using var standing = ArmedRig(floor: true, out var held);
+        standing.Step(2);
+        held.Ammo = 1;
+        standing.Host.Input.Tap(ShooterInputs.Reload);
+        standing.Step(2);
+        Assert.True(held.IsReloading);
+        Assert.True(standing.Host.RunUntil(() => !standing.Controller.canclimb, 0.2f), "the reload never closed the ladder");
+        standing.Step();
+        Assert.True(held.IsReloading);
+        Assert.True(standing.Controller.canclimb);
+    }
+
+    /// <summary>A body whose camera carries the "gun" with one owned pistol, wired by the weapons as in a mission.</summary>
+    private static PlayerRig ArmedRig(bool floor, out ShooterWeapon pistol, Action<PlayerRig>? setUp = null)
+    {
+        ShooterWeapon? made = null;
+        var rig = new PlayerRig(floor: floor, setUp: r =>
+        {
+            var gun = r.World.CreateEntity("Gun");
+            gun.Tag = "gun";
+            gun.SetParent(r.Camera);
+            var weapons = gun.AddComponent<PlayerWeapons>();
+            var held = r.World.CreateEntity("Pistol");
+            held.SetParent(gun);
+            made = held.AddComponent<ShooterWeapon>();
+            made.Owned = true;
+            weapons.Weapons.Add(made);
+            r.Controller.climbdirection = Vector3.UnitY;
+            r.Controller.ladderforward = Vector3.UnitZ;
+            setUp?.Invoke(r);
+        });
+        pistol = made!;
+        return rig;
     }
 }

@@ -22,6 +22,7 @@ public sealed class PlayerWeapons : Component
     private float switchLeft;
     private float bloom;
     private bool zoomed;
+    private bool ladderHeld;
 
     /// <summary>The weapons in weapon-id order: slot 0 is weapon id 1.</summary>
     public List<ShooterWeapon> Weapons { get; } = new(6);
@@ -168,11 +169,7 @@ public sealed class PlayerWeapons : Component
         Zoom(IsAiming && weapon.Stats.Zoom > 0f ? weapon.Stats.Zoom : 0f);
         weapon.Entity.SetShown(!Holstered && !zoomed);
         weapon.Pose(IsAiming, delta);
-        if (Body is not null)
-        {
-            // No climbing with a magazine half in: the ladder waits for the reload.
-            Body.CanClimb = !weapon.IsReloading;
-        }
+        HoldLadderForReload(weapon.IsReloading);
         CurrentSpread = (weapon.Stats.Spread * (IsAiming ? 0.35f : 1f)) + bloom;
 
         if (ready && input.GetButtonDown(ShooterInputs.Reload))
@@ -196,6 +193,21 @@ public sealed class PlayerWeapons : Component
     }
 
     protected override void OnHide() => Zoom(0f);
+
+    /// <summary>
+    /// No climbing with a magazine half in. The gate is the body's: it reopens it on every ground frame, so the
+    /// weapon only closes it when a reload starts and opens it when the reload ends, and never writes it between.
+    /// </summary>
+    private void HoldLadderForReload(bool reloading)
+    {
+        if (reloading == ladderHeld || Body is null)
+        {
+            return;
+        }
+
+        ladderHeld = reloading;
+        Body.CanClimb = !reloading;
+    }
 
     private void ReadWeaponKeys()
     {

@@ -15,7 +15,7 @@ public interface IMovementBody
     /// <summary>The body runs this frame; a weapon lowers itself and holds its fire meanwhile.</summary>
     bool IsRunning { get; }
 
-    /// <summary>Ladders may be climbed; a weapon clears it for the length of a reload.</summary>
+    /// <summary>Ladders may be climbed; a weapon clears it when a reload starts and sets it when the reload ends.</summary>
     bool CanClimb { get; set; }
 
     /// <summary>The body is in a ladder's zone.</summary>

@@ -8,7 +8,7 @@ namespace Ridgeback.Game.Scenes.Maps;
 /// <summary>
 /// The checks a map passes before a scene is built from it: vectors of three finite numbers, positive sizes,
 /// known shapes and colours, fifteen levels in order with as many enemies as each level's figure, everything
-/// inside the bounds, and no enemy standing inside a solid block.
+/// inside the bounds, no enemy standing inside a solid block, and every hillside level's start on the ground.
 /// </summary>
 internal sealed class MapCheck(string file, MapData map)
 {
@@ -74,31 +74,40 @@ internal sealed class MapCheck(string file, MapData map)
             Level($"$.levels[{i}]", i + 1, map.Levels[i]);
         }
 
-        if (map.Mode == 2)
-        {
-            HillsideStarts();
-        }
     }
 
-    // The hillside's levels start where the mode-2 controller puts the player, not where the map says, so the
-    // ground has to be there: a floor at most 0.6 below each start and room above it for the player's capsule.
-    private void HillsideStarts()
+    // The hillside's controller moves the player to each level's start, so the ground has to be there: a floor
+    // at most 0.6 below and room above it for the player's capsule. A start without a position keeps the map's
+    // player, whose place is then the one judged. The other modes leave the player where the map has it.
+    private void Start(string path, int number, StartData? start)
     {
-        var scenePlayer = MapBuilder.ToVector(map.Player.Position);
-        for (var level = 1; level <= Gameplay1.StartPoints.Count; level++)
+        if (map.Mode != 2)
         {
-            var at = Gameplay1.StartPoints[level - 1].Position ?? scenePlayer;
-            var path = Gameplay1.StartPoints[level - 1].Position is null ? "$.player.position" : $"$.levels[{level - 1}]";
-            var drop = DropToFloor(at);
-            if (drop is not (>= 0f and <= 0.6f))
+            if (start is not null)
             {
-                Fail(path, $"level {level} starts at ({Format(at)}) with {(drop is { } d ? $"the floor {d.ToString("0.###", CultureInfo.InvariantCulture)} below" : "no floor")} under it; the player needs one within 0.6 below");
+                Fail(path, "only the hillside's levels (mode 2) have start points");
             }
 
-            if (SolidAround(at + new Vector3(0f, 0.05f, 0f), PlayerRadius, PlayerHeight) is { } block)
-            {
-                Fail(path, $"level {level}'s start ({Format(at)}) has no room for the player: '{block}' is in the way");
-            }
+            return;
+        }
+
+        if (start is null)
+        {
+            Fail(path, $"level {number} has no start point; every hillside level has one");
+        }
+
+        Finite(path + ".heading", start.Heading);
+        var at = start.Position is null ? MapBuilder.ToVector(map.Player.Position) : Inside(path + ".position", start.Position);
+        var where = start.Position is null ? "$.player.position" : path + ".position";
+        var drop = DropToFloor(at);
+        if (drop is not (>= 0f and <= 0.6f))
+        {
+            Fail(where, $"level {number} starts at ({Format(at)}) with {(drop is { } d ? $"the floor {d.ToString("0.###", CultureInfo.InvariantCulture)} below" : "no floor")} under it; the player needs one within 0.6 below");
+        }
+
+        if (SolidAround(at + new Vector3(0f, 0.05f, 0f), PlayerRadius, PlayerHeight) is { } block)
+        {
+            Fail(where, $"level {number}'s start ({Format(at)}) has no room for the player: '{block}' is in the way");
         }
     }
 
@@ -139,6 +148,7 @@ internal sealed class MapCheck(string file, MapData map)
             Fail(path + ".number", $"is {level.Number}; levels are listed in order, so this one is {number}");
         }
 
+        Start(path + ".start", number, level.Start);
         var figure = int.Parse(MissionController.EnemyFigure(number), CultureInfo.InvariantCulture);
         if (level.Enemies.Length != figure)
         {

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
+using Ridgeback.Game.Armoury;
 using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Missions;
 

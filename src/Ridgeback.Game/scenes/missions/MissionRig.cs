@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ridgeback.Engine.Audio;
 using Ridgeback.Engine.Core;
@@ -30,21 +29,21 @@ public static class MissionRig
         var controller = scene.Entity("GameController").AddComponent<T>();
 
         player = PlayerPrefab.Build(world, playerAt, playerHeading);
-        SceneFields.Set(controller, "playerta", player.Root);
-        string[] weaponFields = ["m1911", "m4", "mp5", "shotGun", "ak47", "sniper"];
-        for (var slot = 0; slot < weaponFields.Length; slot++)
-        {
-            SceneFields.Set(controller, weaponFields[slot], player.Weapons.Weapons[slot].Entity);
-        }
+        controller.playerta = player.Root;
+        var weapons = player.Weapons.Weapons;
+        controller.m1911 = weapons[0].Entity;
+        controller.m4 = weapons[1].Entity;
+        controller.mp5 = weapons[2].Entity;
+        controller.shotGun = weapons[3].Entity;
+        controller.ak47 = weapons[4].Entity;
+        controller.sniper = weapons[5].Entity;
 
-        SceneFields.Set(controller, "VFX", DeathBurst(scene));
-        SceneFields.Set(controller, "completeEffect", CompleteEffect(scene));
-        var voice = controller.Entity.AddComponent<AudioSource>();
-        SceneFields.Set(controller, "audioSource", voice);
-        var clips = SceneFields.Get<List<AudioClip>>(controller, "audioClips")!;
-        clips.AddRange(EnemySounds.DeathCries);
+        controller.VFX = DeathBurst(scene);
+        controller.completeEffect = CompleteEffect(scene);
+        controller.audioSource = controller.Entity.AddComponent<AudioSource>();
+        controller.audioClips.AddRange(EnemySounds.DeathCries);
 
-        var options = MissionPanels.Build(scene, controller, mapName);
+        var options = MissionPanelsLayout.Build(scene, controller, mapName);
         if (player.Root.GetComponent<playercontroller>() is { } body)
         {
             body.painflashtexture = PainFlash(scene);
@@ -59,19 +58,15 @@ public static class MissionRig
 
         var keys = controller.Entity.AddComponent<MissionKeys>();
         keys.Controller = controller;
-        keys.PausePanel = SceneFields.Get<Entity>(controller, "pausePanel");
-        keys.FailPanel = SceneFields.Get<Entity>(controller, "failPanel");
-        keys.CompletePanel = SceneFields.Get<Entity>(controller, "completePanel");
+        keys.PausePanel = controller.pausePanel;
+        keys.FailPanel = controller.failPanel;
+        keys.CompletePanel = controller.completePanel;
         keys.Weapons = player.Weapons;
         keys.Options = options;
         keys.Inventory = inventory;
-        keys.Touch = SceneFields.Get<Entity>(controller, "cf2Panel")?.GetComponent<TouchControls>();
+        keys.Touch = controller.cf2Panel?.GetComponent<TouchControls>();
         return controller;
     }
-
-    /// <summary>Hands level object <paramref name="level"/> (1 to 15) to the controller.</summary>
-    public static void SetLevel(MissionController controller, int level, Entity levelObject) =>
-        SceneFields.Set(controller, "level" + level.ToString(CultureInfo.InvariantCulture), levelObject);
 
     // A red wash over the whole view that the movement controller fades in as the player is hurt and out as the
     // wounds heal; under the crosshair and the panels, and never in the way of a press.

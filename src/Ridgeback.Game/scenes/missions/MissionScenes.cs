@@ -33,6 +33,11 @@ public static class MissionScenes
         var palette = Palette.ForMode(map.Mode);
         MapBuilder.Build(scene, map, palette);
         var controller = MissionRig.Build<T>(scene, palette.Name, MapBuilder.ToVector(map.Player.Position), map.Player.Heading, out _);
+        if (controller is Gameplay1 hillside)
+        {
+            hillside.StartPoints = StartPoints(map);
+        }
+
         var difficulty = DifficultySetting.Read(scene.World);
         for (var i = 0; i < map.Levels.Length; i++)
         {
@@ -42,12 +47,28 @@ public static class MissionScenes
                 level.Hide();
             }
 
-            MissionRig.SetLevel(controller, i + 1, level);
+            controller.LevelSlot(i + 1) = level;
         }
 
         // Last, so that it starts after the controller has shown the one level played: its grid holds that
         // level's blocks and not the others'.
         scene.Entity("Battlefield").AddComponent<Battlefield>();
+    }
+
+    /// <summary>Each level's start as the map holds it, level 1 first; empty for a map whose levels have none.</summary>
+    public static IReadOnlyList<StartPoint> StartPoints(MapData map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var starts = new List<StartPoint>(map.Levels.Length);
+        foreach (var level in map.Levels)
+        {
+            if (level.Start is { } start)
+            {
+                starts.Add(new StartPoint(start.Position is { } at ? MapBuilder.ToVector(at) : null, start.Heading));
+            }
+        }
+
+        return starts;
     }
 
     private static Entity Level(SceneBuilder scene, LevelData data, int mode, SoldierSkill skill)

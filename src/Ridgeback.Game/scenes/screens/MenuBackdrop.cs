@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
+using Ridgeback.Game.Menus;
 using Ridgeback.Game.Scenes.Ui;
 
 namespace Ridgeback.Game.Scenes.Screens;

@@ -4,6 +4,7 @@ using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Options;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Screens;
 

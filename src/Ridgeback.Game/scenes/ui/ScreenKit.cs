@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Ui;
 

@@ -5,6 +5,7 @@ using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Armoury;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
@@ -14,7 +15,7 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// into the mission, or home). Every priced weapon starts locked; the store moves the owned ones to their
 /// owned look itself.
 /// </summary>
-public static class StoreScreen
+public static class StoreLayout
 {
     private static readonly Vector2 NameBoxAt = new(420f, -178f);
     private static readonly Vector2 AttributesAt = new(420f, 26f);

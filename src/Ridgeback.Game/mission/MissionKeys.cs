@@ -1,12 +1,13 @@
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
+using Ridgeback.Game.Armoury;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Options;
 using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Game.Scenes.Missions;
+namespace Ridgeback.Game.Mission;
 
 /// <summary>
 /// The mission's pause from the keyboard and gamepad and on losing the window's focus, through the controller's

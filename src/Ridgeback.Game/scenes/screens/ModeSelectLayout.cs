@@ -5,11 +5,12 @@ using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
 /// <summary>Scene 3: three mode cards, each a picture of its map, with the coin balance and the ways back and to the store.</summary>
-public static class ModeSelectScreen
+public static class ModeSelectLayout
 {
     private static readonly string[] Operations = [nameof(Scene.LevelSelection1), nameof(Scene.LevelSelection2), nameof(Scene.LevelSelection3)];
 

@@ -6,6 +6,7 @@ using Ridgeback.Game.Menus;
 using Ridgeback.Game.Options;
 using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
@@ -13,7 +14,7 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// Scene 2: the title, the balances and the menu down the left; the exit confirmation in the middle; the options
 /// over it all when opened. Esc or B asks to quit, and again goes back to the menu; on the options it closes them.
 /// </summary>
-public static class MainMenuScreen
+public static class MainMenuLayout
 {
     public static void Build(SceneBuilder scene)
     {

@@ -3,7 +3,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
 
-namespace Ridgeback.Game.Scenes.Screens;
+namespace Ridgeback.Game.Menus;
 
 /// <summary>Names the level being loaded when the loading panel opens, read from the level the pick just set.</summary>
 public sealed class LevelLoadingCaption : Component

@@ -7,6 +7,7 @@ using Ridgeback.Game.Ads;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Screens;
 
@@ -14,7 +15,7 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// Scenes 4 to 6: a mode's fifteen levels in a five-by-three grid, a padlocked cover over each locked level,
 /// the coin and cash balances, and the loading panel shown for four seconds after a pick.
 /// </summary>
-public static class LevelSelectScreen
+public static class LevelSelectLayout
 {
     public const float LoadingSeconds = 4f;
 

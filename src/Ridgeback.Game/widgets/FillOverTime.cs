@@ -1,7 +1,7 @@
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
 
-namespace Ridgeback.Game.Scenes.Ui;
+namespace Ridgeback.Game.Widgets;
 
 /// <summary>
 /// Fills its image from empty to full over <see cref="Seconds"/> of game time, starting again each time it is

@@ -1,6 +1,6 @@
 using Ridgeback.Engine.Core;
 
-namespace Ridgeback.Game.Scenes.Ui;
+namespace Ridgeback.Game.Widgets;
 
 /// <summary>
 /// Keeps one object shown exactly while another is: a layer that belongs with a screen but lives on its own

@@ -2,7 +2,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Game.Scenes.Missions;
+namespace Ridgeback.Game.Armoury;
 
 /// <summary>One weapon's card on the inventory display: the button, its ammunition line and the in-hand stripe.</summary>
 public sealed class InventoryCard(UiButton button, UiText status, UiText reserve, Entity stripe)

@@ -1,6 +1,6 @@
 using Ridgeback.Engine.Core;
 
-namespace Ridgeback.Game.Scenes.Missions;
+namespace Ridgeback.Game.Mission;
 
 /// <summary>
 /// On the death effect: the mission spawns it under the dying soldier, whose entity goes at the end of the frame

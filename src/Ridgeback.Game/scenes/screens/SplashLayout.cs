@@ -13,7 +13,7 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// The ridge is flat art, not the 3D landscape of the menus, so the game's first picture needs no 3D pass and
 /// shows as soon as the window is open.
 /// </summary>
-public static class SplashScreen
+public static class SplashLayout
 {
     public static void Build(SceneBuilder scene)
     {

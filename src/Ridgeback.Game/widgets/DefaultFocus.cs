@@ -1,7 +1,7 @@
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
 
-namespace Ridgeback.Game.Scenes.Ui;
+namespace Ridgeback.Game.Widgets;
 
 /// <summary>
 /// Gives the keyboard and gamepad focus to a panel's first choice whenever the panel is shown, so a screen can

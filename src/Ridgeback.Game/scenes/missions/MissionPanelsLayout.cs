@@ -9,6 +9,7 @@ using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.Scenes.Screens;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.Widgets;
 
 namespace Ridgeback.Game.Scenes.Missions;
 
@@ -17,7 +18,7 @@ namespace Ridgeback.Game.Scenes.Missions;
 /// ammunition), the instruction panel, and the complete, fail and pause panels with their buttons, all wired
 /// into the controller's scene fields.
 /// </summary>
-public static class MissionPanels
+public static class MissionPanelsLayout
 {
     public const string Goal = "Eliminate every enemy in the area.";
     public const string Controls = "WASD move  ·  Mouse look  ·  Click fire  ·  Right click aim  ·  Shift run  ·  Space jump  ·  C crouch  ·  R reload  ·  1-6 or I weapons  ·  Esc pause";
@@ -33,16 +34,16 @@ public static class MissionPanels
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controller);
         var hud = ScreenKit.Canvas(scene, "uiCanvas", 10);
-        Set(controller, "uiCanvas", hud);
+        controller.uiCanvas = hud;
         HealthBar(scene, hud, controller);
         // The enemy figure stays up whatever the mission's state, so it lives outside the HUD that panels hide.
         EnemyFigure(scene, ScreenKit.Canvas(scene, "EnemyCanvas", 11), controller);
         var cash = ScreenKit.Balance(scene, hud, "cashObject", "CASH", new Vector2(190f, -315f), CashColor);
-        Set(controller, "cashDisplay", cash);
-        Set(controller, "cashObject", cash.Entity.Parent);
+        controller.cashDisplay = cash;
+        controller.cashObject = cash.Entity.Parent;
         var coins = ScreenKit.Balance(scene, hud, "coinObject", "COINS", new Vector2(430f, -315f), Palette.Accent);
-        Set(controller, "coinDisPlay", coins);
-        Set(controller, "coinObject", coins.Entity.Parent);
+        controller.coinDisPlay = coins;
+        controller.coinObject = coins.Entity.Parent;
         ScreenKit.Button(scene, hud, "II", new Vector2(594f, -315f), new Vector2(64f, 56f), controller, nameof(MissionController.Pause), 26f);
         Hints(scene, hud, controller);
 
@@ -53,14 +54,14 @@ public static class MissionPanels
         follow.Follower = shooterHud.Entity;
 
         var touch = TouchPanelLayout.Build(scene, ScreenKit.Canvas(scene, "TouchCanvas", 8));
-        Set(controller, "cf2Panel", touch.Entity);
+        controller.cf2Panel = touch.Entity;
 
         var panels = ScreenKit.Canvas(scene, "Panels", 20);
-        Set(controller, "infoPanel", InfoPanel(scene, panels, mapName));
-        Set(controller, "completePanel", CompletePanel(scene, panels, controller));
-        Set(controller, "failPanel", FailPanel(scene, panels, controller));
+        controller.infoPanel = InfoPanel(scene, panels, mapName);
+        controller.completePanel = CompletePanel(scene, panels, controller);
+        controller.failPanel = FailPanel(scene, panels, controller);
         var options = OptionsLayout.Build(scene);
-        Set(controller, "pausePanel", PausePanel(scene, panels, controller, options));
+        controller.pausePanel = PausePanel(scene, panels, controller, options);
         return options;
     }
 
@@ -76,7 +77,7 @@ public static class MissionPanels
         bar.CornerRadius = 6f;
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 1f;
-        Set(controller, "Bar", bar);
+        controller.Bar = bar;
     }
 
     private static void EnemyFigure(SceneBuilder scene, Entity hud, MissionController controller)
@@ -85,18 +86,18 @@ public static class MissionPanels
         ScreenKit.Panel(scene, chip, "Mark", new Vector2(-58f, 0f), new Vector2(30f, 30f), Palette.Danger, 15f);
         ScreenKit.Label(scene, chip, "Caption", "ENEMIES", new Vector2(8f, -12f), new Vector2(100f, 18f), 14f, Palette.TextMuted, TextAlignment.Left);
         var figure = ScreenKit.Label(scene, chip, "enemyDisplay", "0", new Vector2(8f, 9f), new Vector2(100f, 30f), 26f, Palette.Text, TextAlignment.Left);
-        Set(controller, "enemyObject", chip);
-        Set(controller, "enemyDisplay", figure);
+        controller.enemyObject = chip;
+        controller.enemyDisplay = figure;
     }
 
     // The help and ammunition lines of the first release, each with its shadow; the set-up hides them.
     private static void Hints(SceneBuilder scene, Entity hud, MissionController controller)
     {
         var shadow = new Rgba(0f, 0f, 0f, 0.6f);
-        Set(controller, "helpTextShadow", ScreenKit.Label(scene, hud, "helpTextShadow", Goal, new Vector2(2f, -252f), new Vector2(900f, 30f), 22f, shadow).Entity);
-        Set(controller, "helpText", ScreenKit.Label(scene, hud, "helpText", Goal, new Vector2(0f, -254f), new Vector2(900f, 30f), 22f).Entity);
-        Set(controller, "ammoShadow", ScreenKit.Label(scene, hud, "ammoShadow", "", new Vector2(2f, 302f), new Vector2(300f, 30f), 22f, shadow).Entity);
-        Set(controller, "ammoText", ScreenKit.Label(scene, hud, "ammoText", "", new Vector2(0f, 300f), new Vector2(300f, 30f), 22f).Entity);
+        controller.helpTextShadow = ScreenKit.Label(scene, hud, "helpTextShadow", Goal, new Vector2(2f, -252f), new Vector2(900f, 30f), 22f, shadow).Entity;
+        controller.helpText = ScreenKit.Label(scene, hud, "helpText", Goal, new Vector2(0f, -254f), new Vector2(900f, 30f), 22f).Entity;
+        controller.ammoShadow = ScreenKit.Label(scene, hud, "ammoShadow", "", new Vector2(2f, 302f), new Vector2(300f, 30f), 22f, shadow).Entity;
+        controller.ammoText = ScreenKit.Label(scene, hud, "ammoText", "", new Vector2(0f, 300f), new Vector2(300f, 30f), 22f).Entity;
     }
 
     private static Entity InfoPanel(SceneBuilder scene, Entity canvas, string mapName)
@@ -159,5 +160,4 @@ public static class MissionPanels
         return group;
     }
 
-    private static void Set(MissionController controller, string field, object? value) => SceneFields.Set(controller, field, value);
 }

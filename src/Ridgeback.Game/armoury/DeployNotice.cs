@@ -2,7 +2,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Game.Scenes.Screens;
+namespace Ridgeback.Game.Armoury;
 
 /// <summary>
 /// What the store's deploy button shows while the store waits to leave: a countdown bar when a mission is

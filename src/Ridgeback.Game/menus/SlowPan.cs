@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeback.Engine.Core;
 
-namespace Ridgeback.Game.Scenes.Screens;
+namespace Ridgeback.Game.Menus;
 
 /// <summary>Swings the menus' camera slowly from side to side, so the backdrop behind the panels feels alive.</summary>
 public sealed class SlowPan : Component

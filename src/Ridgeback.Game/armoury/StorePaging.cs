@@ -2,7 +2,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Game.Armoury;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Game.Scenes.Screens;
+namespace Ridgeback.Game.Armoury;
 
 /// <summary>
 /// Pages the store with the weapon-switch inputs (the mouse wheel, the pad's shoulder buttons), as a player

@@ -7,7 +7,7 @@ using Ridgeback.Game.Scenes.Ui;
 namespace Ridgeback.Game.Scenes.Screens;
 
 /// <summary>Scene 1: three seconds of loading bar on the way to the main menu.</summary>
-public static class LoadingScreen
+public static class LoadingLayout
 {
     public const float Seconds = 3f;
 

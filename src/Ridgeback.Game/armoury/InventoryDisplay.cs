@@ -2,7 +2,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.State;
 
-namespace Ridgeback.Game.Scenes.Missions;
+namespace Ridgeback.Game.Armoury;
 
 /// <summary>
 /// The weapon selector's inventory display: a card for each of the six weapons, the owned ones pickable by a

@@ -2,7 +2,7 @@ using Ridgeback.Engine.Animation;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Mathematics;
 
-namespace Ridgeback.Game.Scenes.Prefabs;
+namespace Ridgeback.Game.Platform.Shooter;
 
 /// <summary>
 /// Moves a soldier's limbs from its animator: legs and arms swing with "speed", the arms come up to the
