@@ -1,5 +1,7 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeback.Bench.Cli;
 using Ridgeback.Bot;
 using Ridgeback.Desktop.Input;
 using Ridgeback.Engine.Hosting;
@@ -20,15 +22,47 @@ internal static class BotCommand
     // round shrinks it. Either would show here.
     private const double HeapDriftAllowed = 0.05;
 
-    public static int Run(string[] args)
+    public static Command Command()
     {
-        var options = BotOptions.Parse(args, out var error);
-        if (options is null)
+        var all = new Option<bool>("--all") { Description = "Play every level of every mode, in order" };
+        var mode = BenchOptions.WholeNumber("--mode", 1, BotOptions.Modes, null, "The mode of the one level to play", "M");
+        var level = BenchOptions.WholeNumber("--level", 1, BotOptions.LevelsPerMode, null, "The level to play, its unlock written as the win before it would");
+        var limit = BenchOptions.Number("--time-limit", 0.001, 1e6, BotOptions.DefaultTimeLimit, "Game seconds without the complete panel that count as lost", "S");
+        var seed = BenchOptions.WholeNumber("--seed", 0, int.MaxValue, BotOptions.DefaultSeed, "The host's random seed", "K");
+        var rounds = BenchOptions.WholeNumber("--rounds", 1, 100, 1, "With --all, play the whole set R times; the heap after each round must stay within 5 % of the first's", "R");
+        var record = new Option<string?>("--record") { Description = "Record the run's inputs for the program's --replay (from a fresh installation)", HelpName = "FILE" };
+        record.Validators.Add(result =>
         {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
+            if (result.Tokens.Count > 0 && result.Tokens[^1].Value.Length == 0)
+            {
+                result.AddError("--record takes the file to write the inputs to");
+            }
+        });
+        var verbose = new Option<bool>("--verbose") { Description = "Hit points, shots, hits and the walk, per level, on the error stream" };
+        var command = new Command("bot", "Play levels headless through the real screens, store and missions; exit 0 only when every level played was won")
+        {
+            all, mode, level, limit, seed, rounds, record, verbose,
+        };
+        command.SetAction(parsed =>
+        {
+            var chosenMode = parsed.GetResult(mode) is null ? (int?)null : parsed.GetRequiredValue(mode);
+            var chosenLevel = parsed.GetResult(level) is null ? (int?)null : parsed.GetRequiredValue(level);
+            var file = parsed.GetValue(record);
+            if (BotOptions.Conflict(parsed.GetValue(all), chosenMode, chosenLevel, file) is { } conflict)
+            {
+                Console.Error.WriteLine(conflict);
+                Console.Error.WriteLine("see: bench bot --help");
+                return Program.BadCommandLine;
+            }
 
+            return Run(new BotOptions(chosenMode, chosenLevel, (float)parsed.GetRequiredValue(limit), parsed.GetValue(verbose), parsed.GetRequiredValue(seed),
+                parsed.GetRequiredValue(rounds), file));
+        });
+        return command;
+    }
+
+    private static int Run(BotOptions options)
+    {
         var clock = Stopwatch.StartNew();
         GameStatics.Reset();
         var outcomes = new List<LevelOutcome>();

@@ -29,6 +29,8 @@ internal sealed class FrameLoop
     private readonly ExitRules exitRules;
     private readonly FrameSteps steps;
     private readonly SceneScreenshots sceneShots;
+    private readonly int? screenshotAfterSteps;
+    private bool stepsShotTaken;
     private long frames;
 
     public FrameLoop(DesktopSession session, GameWindow window, Renderer renderer, SoundOutput sound, SoundMirror mirror)
@@ -46,6 +48,7 @@ internal sealed class FrameLoop
         exitRules = new ExitRules(session.Plan.Options.ExitAfterFrames, session.Plan.Replay?.Length);
         steps = new FrameSteps(world, exitRules, session.Plan.Recorder, session.Plan.Replay, sink);
         sceneShots = new SceneScreenshots(world, session.Plan.Options.ScreenshotEachScene);
+        screenshotAfterSteps = session.Plan.Options.ScreenshotAfterSteps;
     }
 
     public void Run(QuitSignals signals)
@@ -55,7 +58,8 @@ internal sealed class FrameLoop
         while (!GameWindow.ShouldClose && !signals.Requested && !session.Application.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var elapsed = now - last;
+            // A picture to be remade cannot depend on how fast this machine draws: a step's worth of time a frame.
+            var elapsed = screenshotAfterSteps is null ? now - last : world.Time.FixedStep;
             last = now;
 
             events.Poll();
@@ -64,6 +68,7 @@ internal sealed class FrameLoop
             pointer.Apply(events.Focused);
             SampleInput(elapsed);
             steps.Run(elapsed);
+            screenshot |= StepsShotDue();
             // Before the sound follows the world, so a volume changed this frame is heard this frame.
             live.ApplyPending();
             mirror.Update(world);
@@ -96,8 +101,9 @@ internal sealed class FrameLoop
         }
 
         sink.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (!events.Focused)
+        if (!events.Focused || screenshotAfterSteps is not null)
         {
+            // A picture to be remade is the game's alone: a key or a mouse move would change it.
             return;
         }
 
@@ -108,6 +114,18 @@ internal sealed class FrameLoop
 
         live.Mapper.Sample(devices, sink, (float)elapsed, pointer.Captured, pointer.DropNextMouseDelta, live.Look);
         pointer.DropNextMouseDelta = false;
+    }
+
+    /// <summary>True once, for the first frame drawn after the steps --screenshot-after-steps asked for.</summary>
+    private bool StepsShotDue()
+    {
+        if (screenshotAfterSteps is not { } wanted || stepsShotTaken || steps.Steps < wanted)
+        {
+            return false;
+        }
+
+        stepsShotTaken = true;
+        return true;
     }
 
     private void Present(bool screenshot)

@@ -12,6 +12,9 @@ internal sealed class LaunchPlan : IDisposable
 {
     private const float DefaultFixedStep = 1f / 60f;
 
+    // Any number would do; it only has to be the same in every run that should draw the same picture.
+    private const int RemakeSeed = 12345;
+
     private bool disposed;
 
     private LaunchPlan(GameDefinition game, LaunchOptions options, InputReplay? replay, InputRecorder? recorder, int startScene, int seed, float fixedStep)
@@ -76,7 +79,7 @@ internal sealed class LaunchPlan : IDisposable
             return null;
         }
 
-        var seed = replay?.Header.Seed ?? Random.Shared.Next();
+        var seed = replay?.Header.Seed ?? (options.ScreenshotAfterSteps is null ? Random.Shared.Next() : RemakeSeed);
         var fixedStep = replay?.Header.FixedStep ?? DefaultFixedStep;
         InputRecorder? recorder = null;
         if (options.Record is { } recordPath)

@@ -35,9 +35,10 @@ internal sealed class WindowEvents(DesktopSession session, GameWindow window, So
     private void ChangeFocus(bool focused)
     {
         Focused = focused;
-        // A replay's game hears of focus only from its recording; the window's own focus just mutes and slows it.
-        var replaying = session.Plan.Replay is not null;
-        if (!focused && !replaying)
+        // A replay's game hears of focus only from its recording, and a picture to be remade must not hear of it
+        // at all; the window's own focus just mutes and slows them.
+        var scripted = session.Plan.Replay is not null || session.Plan.Options.ScreenshotAfterSteps is not null;
+        if (!focused && !scripted)
         {
             // Keys released while another window has the focus would otherwise stay held.
             sink.ReleaseAll();
@@ -47,7 +48,7 @@ internal sealed class WindowEvents(DesktopSession session, GameWindow window, So
         sound.ApplyVolume(session.Settings, session.Plan.Options.Mute);
         window.CapFrameRate(focused);
         session.World.Log.Write(focused ? "window: focus gained" : "window: focus lost");
-        if (!replaying)
+        if (!scripted)
         {
             sink.SetFocus(focused);
         }

@@ -31,6 +31,11 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play back the input recorded in FILE, then quit", HelpName = "FILE" };
         var exitAfter = new Option<string?>("--exit-after-frames") { Description = "Draw N frames, then quit in order (development, benchmarks)", HelpName = "N" };
         var screenshotAfter = new Option<string?>("--screenshot-after-frames") { Description = "Save a screenshot after N frames, as F12 does (development, tests)", HelpName = "N" };
+        var screenshotAfterSteps = new Option<string?>("--screenshot-after-steps")
+        {
+            Description = "Step the world once a frame, whatever the clock, with a fixed seed, and save a screenshot after N steps: the same picture every run",
+            HelpName = "N",
+        };
         var screenshotEachScene = new Option<bool>("--screenshot-each-scene") { Description = "Save a screenshot of every scene once it has settled (README pictures, tests)" };
 
         var gameOptions = new List<(LaunchOption Launch, Option<string?> Option)>();
@@ -40,7 +45,7 @@ public static class CommandLine
         }
 
         var root = new RootCommand($"{game.Title}, a first-person shooter.");
-        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotEachScene })
+        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotAfterSteps, screenshotEachScene })
         {
             root.Options.Add(option);
         }
@@ -108,6 +113,7 @@ public static class CommandLine
             Replay = values.FileToRead(replay),
             ExitAfterFrames = values.Number(exitAfter, 1, int.MaxValue, "a number of frames"),
             ScreenshotAfterFrames = values.Number(screenshotAfter, 1, int.MaxValue, "a number of frames"),
+            ScreenshotAfterSteps = values.Number(screenshotAfterSteps, 1, int.MaxValue, "a number of steps"),
             ScreenshotEachScene = parsed.GetValue(screenshotEachScene),
         };
         return values.Problem is { } problem ? Refuse(error, problem) : new CommandLineOutcome(options, 0);

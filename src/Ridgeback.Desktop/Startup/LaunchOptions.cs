@@ -27,6 +27,12 @@ public sealed record LaunchOptions
 
     public int? ScreenshotAfterFrames { get; init; }
 
+    /// <summary>
+    /// A screenshot after this many fixed steps, the world stepped once per frame whatever the clock says and
+    /// seeded the same every time, so the picture depends on the number alone.
+    /// </summary>
+    public int? ScreenshotAfterSteps { get; init; }
+
     /// <summary>A screenshot of each scene a little after it loads, once its fades and focus have settled.</summary>
     public bool ScreenshotEachScene { get; init; }
 }

@@ -22,7 +22,7 @@ public class CommandLineTests
     {
         var (outcome, _, error) = Parse(
             "--data-dir", "/tmp/rb", "--fullscreen", "--size", "1600x900", "--mute", "--scene", "7", "--mode", "2", "--level", "7",
-            "--record", "in.txt", "--exit-after-frames", "5", "--screenshot-after-frames", "3");
+            "--record", "in.txt", "--exit-after-frames", "5", "--screenshot-after-frames", "3", "--screenshot-after-steps", "4");
 
         Assert.Equal("", error);
         Assert.Equal(0, outcome.ExitCode);
@@ -39,6 +39,7 @@ public class CommandLineTests
         Assert.Null(options.Replay);
         Assert.Equal(5, options.ExitAfterFrames);
         Assert.Equal(3, options.ScreenshotAfterFrames);
+        Assert.Equal(4, options.ScreenshotAfterSteps);
     }
 
     [Fact]
@@ -91,6 +92,7 @@ public class CommandLineTests
             { ["--exit-after-frames", "99999999999"], "--exit-after-frames: '99999999999' is not a number of frames" },
             { ["--screenshot-after-frames", "abc"], "--screenshot-after-frames: 'abc'" },
             { ["--screenshot-after-frames"], "--screenshot-after-frames" },
+            { ["--screenshot-after-steps", "0"], "--screenshot-after-steps: '0' is not a number of steps" },
             { ["--record", "a", "--replay", "b"], "cannot both" },
             { ["--record", ""], "--record: give a file name" },
             { ["--record", " "], "--record: give a file name" },
@@ -188,7 +190,7 @@ public class CommandLineTests
         foreach (var option in new[]
                  {
                      "--data-dir", "--windowed", "--fullscreen", "--size", "--mute", "--scene", "--mode", "--level",
-                     "--record", "--replay", "--exit-after-frames", "--screenshot-after-frames",
+                     "--record", "--replay", "--exit-after-frames", "--screenshot-after-frames", "--screenshot-after-steps",
                  })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeback.CrashChild;
 using Xunit.Abstractions;
 
 namespace Ridgeback.Engine.Tests.Storage;
@@ -41,7 +42,7 @@ public sealed class SafeFileKillTests(ITestOutputHelper output)
     internal static ProcessStartInfo ChildStart(string folder)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-        start.ArgumentList.Add(typeof(CrashChild).Assembly.Location);
+        start.ArgumentList.Add(typeof(TestAssemblyEntry).Assembly.Location);
         start.ArgumentList.Add(TestAssemblyEntry.CrashChildCommand);
         start.ArgumentList.Add(folder);
         return start;

@@ -1,3 +1,5 @@
+using Ridgeback.CrashChild;
+
 namespace Ridgeback.Engine.Tests.Storage;
 
 /// <summary>The test assembly run as a program, which the kill test does to get a process it may kill.</summary>
@@ -9,7 +11,7 @@ internal static class TestAssemblyEntry
     {
         if (args is [CrashChildCommand, var folder])
         {
-            return CrashChild.Run(folder);
+            return SavingLoop.Run(folder);
         }
 
         Console.Error.WriteLine($"This assembly holds tests; run it with dotnet test, or as '{CrashChildCommand} FOLDER'.");

@@ -1,0 +1,145 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Diagnostics;
+using System.Globalization;
+using Ridgeback.Engine.Hosting;
+
+namespace Ridgeback.Bench.Engine;
+
+/// <summary>
+/// The engine's frame cost in a level-sized world (<see cref="EngineLevelScene"/>) at each scale asked for
+/// (<c>--scale 1,4,16</c> by default), so that how the cost grows with the level shows. Each scale is warmed up for
+/// a span of time, not a count of frames: the runtime recompiles hot methods after about 100 ms and again with
+/// profile data later, and only then is the code the one a long game runs. It then reports the median of several
+/// timed runs, the bytes allocated per frame (which must be 0), and what one ray cast and one walker's move cost in
+/// that world. Exits 1 when a frame allocates or the scene does not do what it should, 2 on a bad command line.
+/// </summary>
+internal static class EngineBench
+{
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.3);
+    private const int Runs = 9;
+    private const int MinFramesPerRun = 10;
+    private static readonly int[] DefaultScales = [1, 4, 16];
+
+    public static Command Command()
+    {
+        var scale = new Option<int[]>("--scale")
+        {
+            Description = "The level sizes to run, in tiles of 100 x 100 (each 1 to 256; default 1,4,16)",
+            HelpName = "LIST",
+            CustomParser = ParseScales,
+        };
+        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale };
+        command.SetAction(parsed =>
+        {
+            var failed = false;
+            foreach (var each in parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale))
+            {
+                failed |= !RunScale(each);
+            }
+
+            return failed ? 1 : 0;
+        });
+        return command;
+    }
+
+    private static bool RunScale(int scale)
+    {
+        using var host = new HeadlessHost([EngineLevelScene.Scene(scale)]);
+        host.Load(0);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUp)
+        {
+            host.World.Step();
+        }
+
+        var perFrame = new double[Runs];
+        var perMove = new double[Runs];
+        var frames = 0L;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var run = 0; run < Runs; run++)
+        {
+            Walker.ResetTimes();
+            var count = 0;
+            var start = Stopwatch.GetTimestamp();
+            while (count < MinFramesPerRun || Stopwatch.GetElapsedTime(start) < RunLength)
+            {
+                host.World.Step();
+                count++;
+            }
+
+            perFrame[run] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / count;
+            perMove[run] = Walker.MoveTicks * 1e6 / Stopwatch.Frequency / Math.Max(1, Walker.Moves);
+            frames += count;
+        }
+
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        var raycast = PhysicsCosts.RaycastNanoseconds(host.World.Physics, scale);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale {scale}: us-per-frame {Median(perFrame):F1}, alloc-bytes-per-frame {allocated}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale {scale}: raycast-ns {raycast:F0}, mover-step-us {Median(perMove):F2}, colliders {host.World.Physics.ColliderCount}"));
+
+        var ok = true;
+        var expected = scale * EngineLevelScene.WalkersPerTile;
+        var counted = host.Find<WalkerCounter>()!.LastCount;
+        if (counted != expected)
+        {
+            Console.Error.WriteLine($"scale {scale}: the player's search found {counted} walkers, expected {expected}");
+            ok = false;
+        }
+
+        var walkers = new List<Walker>();
+        host.World.FindAll(walkers);
+        var frame = host.World.Time.FrameCount;
+        foreach (var walker in walkers)
+        {
+            // Started in the first frame, a walker's routine has run once in every frame since.
+            if (walker.RoutineTicks < frame - 1)
+            {
+                Console.Error.WriteLine($"scale {scale}: {walker.Entity.Name}'s routine ran {walker.RoutineTicks} times in {frame} frames");
+                ok = false;
+                break;
+            }
+        }
+
+        if (allocated != 0)
+        {
+            Console.Error.WriteLine($"scale {scale}: a steady-state frame allocated {allocated} bytes; it must allocate nothing");
+            ok = false;
+        }
+
+        return ok;
+    }
+
+    private static int[] ParseScales(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            result.AddError("--scale needs a list of whole numbers, such as 1,4,16");
+            return [];
+        }
+
+        var parsed = new int[parts.Length];
+        for (var p = 0; p < parts.Length; p++)
+        {
+            if (!int.TryParse(parts[p], NumberStyles.None, CultureInfo.InvariantCulture, out parsed[p]) || parsed[p] < 1 || parsed[p] > 256)
+            {
+                result.AddError($"--scale: '{parts[p]}' is not a whole number from 1 to 256");
+                return [];
+            }
+        }
+
+        return parsed;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,72 @@
+using Ridgeback.Engine.Hosting;
+using Ridgeback.Game;
+using Ridgeback.Game.Platform.Shooter;
+using Ridgeback.Game.State;
+
+namespace Ridgeback.Bench.Frame;
+
+/// <summary>
+/// The game's own scenes headless, as the program steps them: the main menu, the store and level 15 of each mode
+/// (its enemies alerted and shooting at a player who stands still and is kept alive, so every frame is a frame of
+/// the fight). Each is warmed up for a span of time, then timed in rounds; it prints the median microseconds per
+/// frame and the bytes allocated per frame, which must be 0.
+/// </summary>
+internal static class SceneFrameBench
+{
+    private const int Rounds = 5;
+    private const int FramesPerRound = 600;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+
+    private static readonly (string Name, SceneId Scene, int Mode, int Level)[] Cases =
+    [
+        ("main menu", SceneId.MainMenu, 0, 0),
+        ("store", SceneId.Store, 0, 0),
+        ("town level 15", SceneId.Mission1, 1, 15),
+        ("hillside level 15", SceneId.Mission2, 2, 15),
+        ("desert level 15", SceneId.Mission3, 3, 15),
+    ];
+
+    /// <summary>Runs every case; false when any frame allocated.</summary>
+    public static bool Run()
+    {
+        var clean = true;
+        foreach (var (name, scene, mode, level) in Cases)
+        {
+            clean &= Measure(name, scene, mode, level);
+        }
+
+        return clean;
+    }
+
+    private static bool Measure(string name, SceneId scene, int mode, int level)
+    {
+        GameStatics.Reset();
+        using var host = new HeadlessHost(RidgebackGame.Definition);
+        var values = mode == 0 ? LaunchValues.None : LaunchValues.None.With(RidgebackGame.ModeOption, mode).With(RidgebackGame.LevelOption, level);
+        if (!host.Start(values, (int)scene))
+        {
+            Console.Error.WriteLine($"scene {name}: did not load");
+            return false;
+        }
+
+        var player = host.World.FindFirst<ShooterPlayer>();
+        Action step = () => Step(host, player);
+        TimedRounds.WarmUp(step, WarmUp);
+        var (median, allocated) = TimedRounds.Measure(step, Rounds, FramesPerRound);
+        var perFrame = allocated / (double)(Rounds * FramesPerRound);
+        Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}");
+        GameStatics.Reset();
+        return allocated == 0;
+    }
+
+    // Keeps the player standing and armed: the measure is of the fight, not of the panel after it.
+    private static void Step(HeadlessHost host, ShooterPlayer? player)
+    {
+        if (player is not null)
+        {
+            player.HitPoints = ShooterPlayer.StartHitPoints;
+        }
+
+        host.Step();
+    }
+}

@@ -1,4 +1,0 @@
-namespace Ridgeback.Bench;
-
-/// <summary>Medians of an alternated comparison, and each one's run-to-run spread (a fraction of the median).</summary>
-internal readonly record struct PairResult(double Ours, double Bare, double Ratio, double OursSpread, double BareSpread, double RatioSpread);

@@ -1,4 +1,0 @@
-namespace Ridgeback.Bench;
-
-/// <summary>The soak could not go on: the program or the tools it drives the program with did not do what it needs.</summary>
-internal sealed class SoakException(string message) : Exception(message);
