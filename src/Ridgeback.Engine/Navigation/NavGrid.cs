@@ -13,7 +13,9 @@ public sealed class NavGrid
     private readonly int[] columnStart;
     private readonly float[] floors;
     private readonly int[] nodeColumn;
-    private readonly bool[] nearWall;
+    // Whether a floor is by a wall, worked out the first time a search asks (0: not yet, 1: clear, 2: by a
+    // wall): most floors of a map are never looked at, and working them all out would slow the mission's load.
+    private readonly byte[] wallState;
 
     internal NavGrid(Vector2 origin, float cellSize, int columns, int rows, NavAgent agent, int[] columnStart, float[] floors, int[] nodeColumn)
     {
@@ -25,8 +27,7 @@ public sealed class NavGrid
         this.columnStart = columnStart;
         this.floors = floors;
         this.nodeColumn = nodeColumn;
-        nearWall = new bool[floors.Length];
-        MarkWalls();
+        wallState = new byte[floors.Length];
     }
 
     /// <summary>The corner of the grid with the lowest x and z.</summary>
@@ -47,7 +48,17 @@ public sealed class NavGrid
     /// True for a floor from which the body cannot step to every side (a wall or a ledge is next to it): paths
     /// keep off these where they can, so a body's width clears corners.
     /// </summary>
-    public bool IsNearWall(int node) => nearWall[node];
+    public bool IsNearWall(int node)
+    {
+        var state = wallState[node];
+        if (state == 0)
+        {
+            state = ByWall(node) ? (byte)2 : (byte)1;
+            wallState[node] = state;
+        }
+
+        return state == 2;
+    }
 
     /// <summary>The middle of a floor, at its height.</summary>
     public Vector3 Centre(int node)
@@ -123,7 +134,7 @@ public sealed class NavGrid
                 for (var node = columnStart[column]; node < columnStart[column + 1]; node++)
                 {
                     var rise = MathF.Abs(floors[node] - point.Y);
-                    var score = (dx * dx) + (dz * dz) + (rise > 1f ? 10000f + rise : 0f) + (nearWall[node] ? 0.5f : 0f);
+                    var score = (dx * dx) + (dz * dz) + (rise > 1f ? 10000f + rise : 0f) + (IsNearWall(node) ? 0.5f : 0f);
                     if (score < bestScore)
                     {
                         bestScore = score;
@@ -206,7 +217,7 @@ public sealed class NavGrid
             }
 
             node = Step(node, dx, dz);
-            if (node < 0 || (nearWall[node] && column != last))
+            if (node < 0 || (column != last && IsNearWall(node)))
             {
                 return false;
             }
@@ -215,24 +226,20 @@ public sealed class NavGrid
         return true;
     }
 
-    private void MarkWalls()
+    private bool ByWall(int node)
     {
-        for (var node = 0; node < floors.Length; node++)
+        for (var dz = -1; dz <= 1; dz++)
         {
-            var near = false;
-            for (var dz = -1; dz <= 1 && !near; dz++)
+            for (var dx = -1; dx <= 1; dx++)
             {
-                for (var dx = -1; dx <= 1 && !near; dx++)
+                if ((dx != 0 || dz != 0) && Level(node, dx, dz) < 0)
                 {
-                    if ((dx != 0 || dz != 0) && Level(node, dx, dz) < 0)
-                    {
-                        near = true;
-                    }
+                    return true;
                 }
             }
-
-            nearWall[node] = near;
         }
+
+        return false;
     }
 
     // A floor of the neighbouring column within a step of this one, either way: a drop counts as an edge here.

@@ -77,32 +77,46 @@ public static class NavGridBuilder
     private static NavGrid Floors(Vector2 origin, float cellSize, int columns, int rows, NavAgent agent, int[] start, float[] bottoms, float[] tops, bool[] covers)
     {
         var columnStart = new int[(columns * rows) + 1];
-        var floors = new List<float>(columns * rows);
-        var nodeColumn = new List<int>(columns * rows);
+        var floors = new float[(columns * rows) + 64];
+        var nodeColumn = new int[floors.Length];
+        var count = 0;
         Span<float> found = stackalloc float[MaxFloorsPerColumn];
         for (var column = 0; column < columns * rows; column++)
         {
-            columnStart[column] = floors.Count;
-            var count = 0;
-            for (var i = start[column]; i < start[column + 1] && count < MaxFloorsPerColumn; i++)
+            columnStart[column] = count;
+            var here = 0;
+            for (var i = start[column]; i < start[column + 1] && here < MaxFloorsPerColumn; i++)
             {
                 var floor = tops[i];
-                if (covers[i] && Stands(floor, start[column], start[column + 1], bottoms, tops, covers, agent) && !Known(found[..count], floor))
+                if (covers[i] && Stands(floor, start[column], start[column + 1], bottoms, tops, covers, agent) && !Known(found[..here], floor))
                 {
-                    found[count++] = floor;
+                    // Kept lowest first, as they are found.
+                    var at = here++;
+                    while (at > 0 && found[at - 1] > floor)
+                    {
+                        found[at] = found[at - 1];
+                        at--;
+                    }
+
+                    found[at] = floor;
                 }
             }
 
-            found[..count].Sort();
-            for (var i = 0; i < count; i++)
+            if (count + here > floors.Length)
             {
-                floors.Add(found[i]);
-                nodeColumn.Add(column);
+                Array.Resize(ref floors, floors.Length * 2);
+                Array.Resize(ref nodeColumn, floors.Length);
+            }
+
+            for (var i = 0; i < here; i++)
+            {
+                floors[count] = found[i];
+                nodeColumn[count++] = column;
             }
         }
 
-        columnStart[^1] = floors.Count;
-        return new NavGrid(origin, cellSize, columns, rows, agent, columnStart, [.. floors], [.. nodeColumn]);
+        columnStart[^1] = count;
+        return new NavGrid(origin, cellSize, columns, rows, agent, columnStart, floors.AsSpan(0, count).ToArray(), nodeColumn.AsSpan(0, count).ToArray());
     }
 
     // A body stands on this floor when no box holds the point just above it and none leaves too little headroom:
@@ -161,6 +175,12 @@ public static class NavGridBuilder
         public void Draw(NavBox box, int[] counts, int[]? start, float[]? bottoms, float[]? tops, bool[]? covers)
         {
             var f = Footprint.Of(box);
+            if (MathF.Abs(f.AxisX.X * f.AxisX.Y) < 1e-6f)
+            {
+                DrawLevel(f, counts, start, bottoms, tops, covers);
+                return;
+            }
+
             var x0 = Math.Max(0, (int)MathF.Floor((f.Min.X - Origin.X) / CellSize));
             var z0 = Math.Max(0, (int)MathF.Floor((f.Min.Y - Origin.Y) / CellSize));
             var x1 = Math.Min(Columns - 1, (int)MathF.Floor((f.Max.X - Origin.X) / CellSize));
@@ -185,18 +205,46 @@ public static class NavGridBuilder
                         continue;
                     }
 
-                    var column = (z * Columns) + x;
-                    if (start is not null)
-                    {
-                        var slot = start[column] + counts[column];
-                        bottoms![slot] = f.Bottom;
-                        tops![slot] = f.Top;
-                        covers![slot] = alongX <= f.Half.X && alongZ <= f.Half.Y;
-                    }
-
-                    counts[column]++;
+                    Put((z * Columns) + x, f, alongX <= f.Half.X && alongZ <= f.Half.Y, counts, start, bottoms, tops, covers);
                 }
             }
+        }
+
+        // Most blocks stand square to the grid: the columns they reach into and those whose middles they cover
+        // are two ranges, with no test per column.
+        private void DrawLevel(Footprint f, int[] counts, int[]? start, float[]? bottoms, float[]? tops, bool[]? covers)
+        {
+            var x0 = Math.Max(0, (int)MathF.Floor(((f.Min.X + Overlap) - Origin.X) / CellSize));
+            var z0 = Math.Max(0, (int)MathF.Floor(((f.Min.Y + Overlap) - Origin.Y) / CellSize));
+            var x1 = Math.Min(Columns - 1, (int)MathF.Ceiling(((f.Max.X - Overlap) - Origin.X) / CellSize) - 1);
+            var z1 = Math.Min(Rows - 1, (int)MathF.Ceiling(((f.Max.Y - Overlap) - Origin.Y) / CellSize) - 1);
+            // Middles at Origin + (i + 0.5) * CellSize inside [Min, Max].
+            var cx0 = (int)MathF.Ceiling(((f.Min.X - Origin.X) / CellSize) - 0.5f);
+            var cx1 = (int)MathF.Floor(((f.Max.X - Origin.X) / CellSize) - 0.5f);
+            var cz0 = (int)MathF.Ceiling(((f.Min.Y - Origin.Y) / CellSize) - 0.5f);
+            var cz1 = (int)MathF.Floor(((f.Max.Y - Origin.Y) / CellSize) - 0.5f);
+            for (var z = z0; z <= z1; z++)
+            {
+                var row = z * Columns;
+                var coverRow = z >= cz0 && z <= cz1;
+                for (var x = x0; x <= x1; x++)
+                {
+                    Put(row + x, f, coverRow && x >= cx0 && x <= cx1, counts, start, bottoms, tops, covers);
+                }
+            }
+        }
+
+        private static void Put(int column, Footprint f, bool cover, int[] counts, int[]? start, float[]? bottoms, float[]? tops, bool[]? covers)
+        {
+            if (start is not null)
+            {
+                var slot = start[column] + counts[column];
+                bottoms![slot] = f.Bottom;
+                tops![slot] = f.Top;
+                covers![slot] = cover;
+            }
+
+            counts[column]++;
         }
     }
 }

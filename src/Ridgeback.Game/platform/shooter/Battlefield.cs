@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using Ridgeback.Engine.Core;
@@ -20,6 +21,9 @@ public sealed class Battlefield : Component
     private const float Spacing = 3f;
     private const int Directions = 12;
 
+    // Grids made under a key, kept for the next load of the same place: they are only read once made.
+    private static readonly ConcurrentDictionary<string, NavGrid> Made = new(StringComparer.Ordinal);
+
     private readonly List<BoxCollider> colliders = [];
     private readonly List<NavBox> boxes = [];
     private NavPathfinder? pathfinder;
@@ -28,6 +32,15 @@ public sealed class Battlefield : Component
 
     /// <summary>Soldiers in the place, alive; each adds itself when it starts and leaves when it dies.</summary>
     internal List<ShooterEnemy> Soldiers { get; } = new(16);
+
+    /// <summary>Only the box colliders under this entity make the grid (a map's blocks, not a level's props); all when null.</summary>
+    public Entity? Blocks { get; set; }
+
+    /// <summary>
+    /// Names the place's blocks: a grid made once under a key serves every later battlefield with the same key,
+    /// so a place loaded again does not make its grid again. Null makes a grid of its own each time.
+    /// </summary>
+    public string? GridKey { get; set; }
 
     /// <summary>Path searches allowed in one frame; a soldier refused waits for the next frame.</summary>
     public int SearchesPerFrame { get; set; } = 2;
@@ -242,8 +255,11 @@ public sealed class Battlefield : Component
         return false;
     }
 
-    /// <summary>The solid boxes a grid is made of: every box collider shown, enabled and on a layer that stays put.</summary>
-    public static void CollectBoxes(World world, List<BoxCollider> scratch, List<NavBox> boxes)
+    /// <summary>
+    /// The solid boxes a grid is made of: every box collider shown, enabled, on a layer that stays put, and under
+    /// <paramref name="root"/> when one is given.
+    /// </summary>
+    public static void CollectBoxes(World world, Entity? root, List<BoxCollider> scratch, List<NavBox> boxes)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scratch);
@@ -252,7 +268,7 @@ public sealed class Battlefield : Component
         boxes.Clear();
         foreach (var collider in scratch)
         {
-            if (collider.IsTrigger || !collider.Enabled || !Static.Contains(collider.Entity.Layer))
+            if (collider.IsTrigger || !collider.Enabled || !Static.Contains(collider.Entity.Layer) || (root is not null && !Under(collider.Entity, root)))
             {
                 continue;
             }
@@ -264,6 +280,19 @@ public sealed class Battlefield : Component
         scratch.Clear();
     }
 
+    private static bool Under(Entity entity, Entity root)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+        {
+            if (e == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private NavPathfinder EnsureGrid()
     {
         if (pathfinder is not null)
@@ -272,9 +301,18 @@ public sealed class Battlefield : Component
         }
 
         var clock = Stopwatch.StartNew();
-        CollectBoxes(World, colliders, boxes);
-        pathfinder = new NavPathfinder(NavGridBuilder.Build(boxes, SoldierBody));
-        boxes.Clear();
+        if (GridKey is null || !Made.TryGetValue(GridKey, out var grid))
+        {
+            CollectBoxes(World, Blocks, colliders, boxes);
+            grid = NavGridBuilder.Build(boxes, SoldierBody);
+            boxes.Clear();
+            if (GridKey is not null)
+            {
+                Made[GridKey] = grid;
+            }
+        }
+
+        pathfinder = new NavPathfinder(grid);
         GridMilliseconds = clock.Elapsed.TotalMilliseconds;
         return pathfinder;
     }

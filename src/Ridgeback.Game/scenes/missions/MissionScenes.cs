@@ -31,7 +31,7 @@ public static class MissionScenes
         ArgumentNullException.ThrowIfNull(scene);
         var map = MapLoader.Shipped(mapFile);
         var palette = Palette.ForMode(map.Mode);
-        MapBuilder.Build(scene, map, palette);
+        var blocks = MapBuilder.Build(scene, map, palette);
         var controller = MissionRig.Build<T>(scene, palette.Name, MapBuilder.ToVector(map.Player.Position), map.Player.Heading, out _);
         if (controller is Gameplay1 hillside)
         {
@@ -50,9 +50,10 @@ public static class MissionScenes
             controller.LevelSlot(i + 1) = level;
         }
 
-        // Last, so that it starts after the controller has shown the one level played: its grid holds that
-        // level's blocks and not the others'.
-        scene.Entity("Battlefield").AddComponent<Battlefield>();
+        // The soldiers walk the map's own blocks, the same for every level, so one grid serves every load of it.
+        var field = scene.Entity("Battlefield").AddComponent<Battlefield>();
+        field.Blocks = blocks;
+        field.GridKey = mapFile;
     }
 
     /// <summary>Each level's start as the map holds it, level 1 first; empty for a map whose levels have none.</summary>
