@@ -8,7 +8,7 @@ namespace Ridgeback.Bot;
 /// One mission played by the <see cref="MissionBot"/> from its first frame until the controller's complete panel
 /// shows (won), its fail panel shows (lost), or the time limit of game time runs out (lost).
 /// </summary>
-internal sealed class MissionPlay(BotDriver driver, int mode, int level, float timeLimit)
+internal sealed class MissionPlay(BotDriver driver, int mode, int level, float timeLimit) : ILevelPlay
 {
     /// <summary>How the play went besides its outcome: hit points left, shots, the walk, the grid's cost.</summary>
     public string Details { get; private set; } = "";
@@ -71,7 +71,7 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
                 }
 
                 EndPanel = Panel(controller.pausePanel, "pausePanel");
-                return LevelOutcome.Loss(mode, level, seconds, reason, Lost(controller));
+                return LevelOutcome.Loss(mode, level, seconds, reason, Lost(controller)) with { TimedOut = true };
             }
 
             bot.Think();
