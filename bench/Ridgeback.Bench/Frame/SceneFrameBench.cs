@@ -1,6 +1,7 @@
 using Ridgeback.Engine.Hosting;
 using Ridgeback.Game;
 using Ridgeback.Game.Platform.Shooter;
+using Ridgeback.Game.Player;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Bench.Frame;
@@ -59,12 +60,18 @@ internal static class SceneFrameBench
         return allocated == 0;
     }
 
-    // Keeps the player standing and armed: the measure is of the fight, not of the panel after it.
+    // Keeps the player standing and armed: the measure is of the fight, not of the panel after it. Both of the
+    // body's hit point counts are kept full: the movement controller's own removes the body when it runs out,
+    // and a squad that closes in takes it there well inside the measure.
     private static void Step(HeadlessHost host, ShooterPlayer? player)
     {
         if (player is not null)
         {
             player.HitPoints = ShooterPlayer.StartHitPoints;
+            if (player.GetComponent<playercontroller>() is { } body)
+            {
+                body.hitpoints = body.maxhitpoints;
+            }
         }
 
         host.Step();
