@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ridgeback.Engine.Navigation;
 
@@ -74,6 +75,8 @@ public static class NavGridBuilder
         return Floors(min, cellSize, columns, rows, agent, start, bottoms, tops, covers);
     }
 
+    // Run once per map, on the load: compiled fully at once rather than first in the quick, slow form.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static NavGrid Floors(Vector2 origin, float cellSize, int columns, int rows, NavAgent agent, int[] start, float[] bottoms, float[] tops, bool[] covers)
     {
         var columnStart = new int[(columns * rows) + 1];
@@ -172,6 +175,8 @@ public static class NavGridBuilder
     private readonly record struct Raster(Vector2 Origin, float CellSize, int Columns, int Rows)
     {
         // Adds the box's span to every column it reaches into: counted only when the span arrays are null.
+        // Run once per map, on the load: compiled fully at once rather than first in the quick, slow form.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Draw(NavBox box, int[] counts, int[]? start, float[]? bottoms, float[]? tops, bool[]? covers)
         {
             var f = Footprint.Of(box);
@@ -212,6 +217,8 @@ public static class NavGridBuilder
 
         // Most blocks stand square to the grid: the columns they reach into and those whose middles they cover
         // are two ranges, with no test per column.
+        // Run once per map, on the load: compiled fully at once rather than first in the quick, slow form.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void DrawLevel(Footprint f, int[] counts, int[]? start, float[]? bottoms, float[]? tops, bool[]? covers)
         {
             var x0 = Math.Max(0, (int)MathF.Floor(((f.Min.X + Overlap) - Origin.X) / CellSize));

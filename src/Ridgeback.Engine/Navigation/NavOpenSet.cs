@@ -7,8 +7,9 @@ namespace Ridgeback.Engine.Navigation;
 /// </summary>
 internal sealed class NavOpenSet
 {
-    private int[] nodes = new int[1024];
-    private float[] keys = new float[1024];
+    // Room for the searches a level makes from the start, so that none grows it in the middle of play.
+    private int[] nodes = new int[16384];
+    private float[] keys = new float[16384];
 
     public int Count { get; private set; }
 

@@ -29,7 +29,7 @@ public sealed class NavPathfinder
     private readonly int[] stamp;
     private readonly bool[] closed;
     private readonly NavOpenSet open = new();
-    private readonly List<int> cells = new(512);
+    private readonly List<int> cells = new(4096);
     private int search;
 
     public NavPathfinder(NavGrid grid)

@@ -17,7 +17,7 @@ internal sealed class SoldierWalk
     private const float AsideSeconds = 0.35f;
     private const float NearGoal = 1.5f;
 
-    private readonly List<Vector3> corners = new(128);
+    private readonly List<Vector3> corners = new(256);
     private int next;
     private bool pathed;
     private bool wanted;
