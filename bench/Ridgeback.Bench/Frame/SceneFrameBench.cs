@@ -55,7 +55,11 @@ internal static class SceneFrameBench
         TimedRounds.WarmUp(step, WarmUp);
         var (median, allocated) = TimedRounds.Measure(step, Rounds, FramesPerRound);
         var perFrame = allocated / (double)(Rounds * FramesPerRound);
-        Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}");
+        // A mission's soldiers make their walking grid as it loads; how long that took is part of the load.
+        var grid = host.World.FindFirst<Battlefield>() is { Grid: { } made } field
+            ? FormattableString.Invariant($", grid-ms {field.GridMilliseconds:F1} ({made.Columns}x{made.Rows} columns, {made.NodeCount} floors)")
+            : "";
+        Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}{grid}");
         GameStatics.Reset();
         return allocated == 0;
     }
