@@ -7,6 +7,7 @@ using Ridgeback.Game.State;
 
 namespace Ridgeback.Desktop.Tests.Settings;
 
+[Collection(GameStaticsCollection.Name)]
 public class DifficultyTests
 {
     [Theory]

@@ -24,9 +24,9 @@ public static class SoldierSkills
         new(0.56f, 1.6f, 0.15f, 3, 5, 6f, 3),
         new(0.52f, 1.5f, 0.145f, 4, 5, 6f, 3),
         new(0.48f, 1.4f, 0.14f, 4, 5, 6f, 3),
+        new(0.46f, 1.35f, 0.135f, 4, 6, 6f, 3),
         new(0.45f, 1.3f, 0.13f, 4, 6, 6f, 3),
-        new(0.42f, 1.2f, 0.125f, 4, 6, 6f, 3),
-        new(0.40f, 1.1f, 0.12f, 4, 6, 6f, 3),
+        new(0.44f, 1.25f, 0.125f, 4, 6, 6f, 3),
     ];
 
     public static int Count => Levels.Length;
