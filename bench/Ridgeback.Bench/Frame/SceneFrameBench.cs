@@ -1,5 +1,6 @@
 using Ridgeback.Engine.Hosting;
 using Ridgeback.Game;
+using Ridgeback.Game.Mission;
 using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Player;
 using Ridgeback.Game.State;
@@ -9,7 +10,7 @@ namespace Ridgeback.Bench.Frame;
 /// <summary>
 /// The game's own scenes headless, as the program steps them: the main menu, the store and level 15 of each mode
 /// (its enemies alerted and shooting at a player who stands still and is kept alive, so every frame is a frame of
-/// the fight). Each is warmed up for a span of time, then timed in rounds; it prints the median microseconds per
+/// the fight), with the marks toward its sounds shown, the costlier way to play. Each is warmed up for a span of time, then timed in rounds; it prints the median microseconds per
 /// frame and the bytes allocated per frame, which must be 0.
 /// </summary>
 internal static class SceneFrameBench
@@ -51,6 +52,10 @@ internal static class SceneFrameBench
         }
 
         var player = host.World.FindFirst<ShooterPlayer>();
+        if (host.World.FindFirst<SoundMarks>() is { } marks)
+        {
+            marks.ShowSounds = true;
+        }
         Action step = () => Step(host, player);
         TimedRounds.WarmUp(step, WarmUp);
         var (median, allocated) = TimedRounds.Measure(step, Rounds, FramesPerRound);

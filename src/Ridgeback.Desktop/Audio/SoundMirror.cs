@@ -11,9 +11,6 @@ namespace Ridgeback.Desktop.Audio;
 /// </summary>
 internal sealed class SoundMirror : IDisposable
 {
-    // Full volume within this distance of the listener, silent beyond the far one; linear between.
-    private const float NearDistance = 2f;
-    private const float FarDistance = 50f;
 
     private readonly IVoiceDevice device;
     private readonly Dictionary<AudioSource, SourceVoices> voices = new(ReferenceEqualityComparer.Instance);
@@ -221,8 +218,7 @@ internal sealed class SoundMirror : IDisposable
             return 1f;
         }
 
-        var distance = Vector3.Distance(source.Transform.Position, ear);
-        return Math.Clamp(1f - ((distance - NearDistance) / (FarDistance - NearDistance)), 0f, 1f);
+        return AudioFalloff.Gain(Vector3.Distance(source.Transform.Position, ear));
     }
 
     private static void ReleaseMain(SourceVoices voice)

@@ -18,6 +18,9 @@ public sealed class RendererSettings
     /// <summary>Draws the frames-per-second counter in the top-left corner.</summary>
     public bool ShowFps { get; set; }
 
-    /// <summary>The accent colour of focus outlines, as 0xRRGGBB.</summary>
-    public int AccentColor { get; set; } = 0xFFB020;
+    /// <summary>
+    /// The colour of the focus ring and pointer, as 0xRRGGBB: white, which no button is filled with, so the focus
+    /// never looks like one more amber button.
+    /// </summary>
+    public int FocusColor { get; set; } = 0xFFFFFF;
 }

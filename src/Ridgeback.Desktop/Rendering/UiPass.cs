@@ -16,6 +16,8 @@ internal sealed class UiPass : IDisposable
 {
     private const int CornerSegments = 6;
     private const float FocusOutline = 3f;
+    private const float FocusGap = 2f;
+    private const float FocusPointer = 11f;
 
     /// <summary>Baseline to baseline, as a share of the font size: enough air that accents do not touch descenders.</summary>
     private const float LineSpacing = 1.2f;
@@ -75,13 +77,26 @@ internal sealed class UiPass : IDisposable
         var button = item.Button;
         if (button is not null)
         {
+            // The focus keeps the button's own colour, lit up: a focused primary button must not turn into a
+            // plain one, or the ring and a filled neighbour read as two selections.
             color = !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
                 : button.IsHeld ? button.PressedColor
-                : button.IsHovered || button.IsFocused ? button.HoverColor
+                : button.IsFocused ? Lit(button.NormalColor)
+                : button.IsHovered ? button.HoverColor
                 : button.NormalColor;
         }
 
         var alpha = color.A * image.Alpha * item.GroupAlpha;
+        if (image.Shape == UiShape.Wedge)
+        {
+            if (alpha > 0.002f)
+            {
+                DrawWedge(box, image.Rotation, VertexColor.ToRaylib(color.WithAlpha(alpha)));
+            }
+
+            return;
+        }
+
         if (alpha > 0.002f)
         {
             var filled = UiFill.Apply(box, image.FillAmount, image.FillOrigin);
@@ -93,14 +108,54 @@ internal sealed class UiPass : IDisposable
 
         if (button is { IsFocused: true, Interactable: true })
         {
-            var outline = FocusOutline * scale;
-            var around = new Rectangle(box.X - outline, box.Y - outline, box.Width + (2f * outline), box.Height + (2f * outline));
-            var radius = (image.CornerRadius * scale) + outline;
-            var accent = Rgba.FromHex(settings.AccentColor);
-            accent = accent.WithAlpha(accent.A * item.GroupAlpha);
-            Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius), CornerSegments, outline, VertexColor.ToRaylib(accent));
+            DrawFocus(box, image.CornerRadius * scale, scale, item.GroupAlpha);
         }
     }
+
+    /// <summary>
+    /// The one focus look of every screen: a ring in the focus colour, kept off the button by a dark gap so it
+    /// reads against a filled accent button as well as against a dark one, and a pointer at the button's left.
+    /// Nothing else on a screen is drawn this way, so it cannot be mistaken for a button's own colour.
+    /// </summary>
+    private void DrawFocus(UiBox box, float cornerRadius, float scale, float groupAlpha)
+    {
+        var gap = FocusGap * scale;
+        var ring = FocusOutline * scale;
+        var focus = Rgba.FromHex(settings.FocusColor);
+        var shadow = VertexColor.ToRaylib(new Rgba(0f, 0f, 0f, 0.7f * groupAlpha));
+        var lit = VertexColor.ToRaylib(focus.WithAlpha(focus.A * groupAlpha));
+        var inner = Grow(box, gap);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, cornerRadius + gap), CornerSegments, gap, shadow);
+        var outer = Grow(box, gap + ring);
+        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(outer, cornerRadius + gap + ring), CornerSegments, ring, lit);
+
+        // Counter-clockwise as drawn on screen, which raylib needs to show a triangle at all.
+        var size = MathF.Min(FocusPointer * scale, box.Height * 0.4f);
+        var tipX = outer.X - (3f * scale);
+        var middle = box.Y + (box.Height * 0.5f);
+        var tip = new Vector2(tipX, middle);
+        var top = new Vector2(tipX - size, middle - size);
+        var bottom = new Vector2(tipX - size, middle + size);
+        Raylib.DrawTriangle(tip, top, bottom, lit);
+    }
+
+    private static void DrawWedge(UiBox box, float degrees, Color color)
+    {
+        var centre = box.Center;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var half = new Vector2(box.Width * 0.5f, box.Height * 0.5f);
+        // Turned clockwise on a screen whose y grows downward.
+        Vector2 Turn(Vector2 p) => centre + new Vector2((p.X * cos) - (p.Y * sin), (p.X * sin) + (p.Y * cos));
+        var tip = Turn(new Vector2(0f, -half.Y));
+        var left = Turn(new Vector2(-half.X, half.Y));
+        var right = Turn(new Vector2(half.X, half.Y));
+        Raylib.DrawTriangle(tip, left, right, color);
+    }
+
+    private static Rectangle Grow(UiBox box, float by) => new(box.X - by, box.Y - by, box.Width + (2f * by), box.Height + (2f * by));
+
+    private static Rgba Lit(Rgba color) =>
+        new(color.R + ((1f - color.R) * 0.22f), color.G + ((1f - color.G) * 0.22f), color.B + ((1f - color.B) * 0.22f), MathF.Max(color.A, 0.95f));
 
     private void DrawText(UiText text, UiDrawItem item, float scale)
     {

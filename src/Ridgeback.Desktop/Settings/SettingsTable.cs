@@ -1,4 +1,5 @@
 using Ridgeback.Desktop.Input;
+using Ridgeback.Game.Mission;
 using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.State;
 
@@ -65,6 +66,9 @@ public static class SettingsTable
     });
 
     public static readonly BoolSetting Mute = Add(new BoolSetting("mute", false, ApplyVolume) { Label = "Mute", Page = Sound });
+
+    /// <summary>Marks at the edge of the view toward the fight's sounds; the game reads it under its own key.</summary>
+    public static readonly BoolSetting ShowSounds = Add(new BoolSetting(SoundMarks.SettingKey, false) { Label = "Show sounds", Page = Sound });
 
     public static readonly BoolSetting Fullscreen = Add(new BoolSetting(
         "fullscreen", false, static (target, settings) => target.SetFullscreen(settings.Fullscreen))

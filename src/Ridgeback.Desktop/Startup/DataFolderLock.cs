@@ -23,6 +23,7 @@ internal sealed partial class DataFolderLock : IDisposable
     private const int ReadableByAll = 0x1A4; // 0644: a copy run by another user can still see the folder is held
     private const int Exclusive = 2; // LOCK_EX
     private const int NoWait = 4; // LOCK_NB
+    private const int Unlock = 8; // LOCK_UN
     private const int WouldBlock = 11; // EWOULDBLOCK
     private const int NoSuchFile = 2; // ENOENT
     private const int AccessDenied = 13; // EACCES
@@ -116,7 +117,17 @@ internal sealed partial class DataFolderLock : IDisposable
         return new DataFolderLock(handle);
     }
 
-    public void Dispose() => handle?.Dispose();
+    public void Dispose()
+    {
+        if (handle is { IsInvalid: false, IsClosed: false } && OperatingSystem.IsLinux())
+        {
+            // The lock itself is let go, not only this descriptor: a child process started a moment ago holds a
+            // copy of the descriptor until its own program replaces it, and that copy would keep the folder held.
+            _ = Flock((int)handle.DangerousGetHandle(), Unlock);
+        }
+
+        handle?.Dispose();
+    }
 
     private static DataFolderLock? TakeThroughRuntime(string folder, string path, out string? problem)
     {

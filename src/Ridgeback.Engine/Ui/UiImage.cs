@@ -23,6 +23,11 @@ public sealed class UiImage : Component
     /// <summary>Rounded corners, in reference units.</summary>
     public float CornerRadius { get; set; }
 
+    public UiShape Shape { get; set; }
+
+    /// <summary>Degrees clockwise on screen that a <see cref="UiShape.Wedge"/> is turned from pointing up.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>The cross-fade's alpha, multiplied with the colour's own and with every group's above it.</summary>
     public float Alpha => fade.Value;
 

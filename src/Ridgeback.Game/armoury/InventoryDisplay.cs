@@ -18,10 +18,10 @@ public sealed class InventoryDisplay : Component
 
     public bool IsOpen => Entity.ActiveSelf;
 
-    /// <summary>Puts the weapon in slot <paramref name="index"/> (0 to 5) in hand if owned, and closes.</summary>
+    /// <summary>Puts the weapon in slot <paramref name="index"/> (0 to 5) in hand if owned, and closes; picking the one in hand just closes.</summary>
     public void Pick(int index)
     {
-        if (Weapons is { } weapons && weapons.Select(index))
+        if (Weapons is { } weapons && (index == weapons.CurrentIndex || weapons.Select(index)))
         {
             Entity.Hide();
         }

@@ -158,6 +158,15 @@ public abstract class MissionController : Component
 
     public bool HasFailed => failCheck;
 
+    /// <summary>The enemies the latest frame's search found: what is left of the level, as it falls.</summary>
+    public int EnemiesLeft => enemyTag.Count;
+
+    /// <summary>The pause, complete or fail panel has the screen.</summary>
+    public bool PanelHasScreen => pausePanel is { IsShown: true } || completePanel is { IsShown: true } || failPanel is { IsShown: true };
+
+    /// <summary>The effect that tells the player the level is won is up, before its panel.</summary>
+    public bool CompleteEffectShown => completeEffect is { IsShown: true };
+
     public void Pause()
     {
         World.Time.Scale = 0f;

@@ -1,9 +1,11 @@
+using System.Globalization;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Platform.Touch;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Player;
+using Ridgeback.Game.Armoury;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Tests.Mission;
@@ -67,6 +69,34 @@ public sealed class InventoryDisplayTests
         yard.Host.Input.SetButton(GameInputs.Fire1, true);
         yard.Host.RunFor(0.5f);
         Assert.True(weapons.Current!.ShotsFired > 0);
+    }
+
+    [Fact]
+    public void A_weapon_deployed_with_but_not_owned_shows_as_in_hand_with_its_rounds_and_picking_it_closes()
+    {
+        using var yard = new MissionYard { EnemiesIn = _ => 0 };
+        GameStatics.Select(1, 1);
+        // The store leaves the weapon on display as the one to start with, owned or not.
+        yard.World.Preferences.SetInt(PrefsKeys.FirstWeapon, 3);
+        yard.Open(SceneId.Mission1);
+        yard.Host.RunFor(0.5f);
+        var display = yard.Player.Root.GetComponent<WeaponSelector>()!.InventoryDisplay!;
+        var weapons = yard.Player.Weapons;
+        Assert.Equal((2, false), (weapons.CurrentIndex, weapons.Weapons[2].Owned));
+
+        yard.Host.Input.Tap(GameInputs.Inventory);
+        yard.Host.Step(2);
+        var mp5 = display.FindChild("Box")!.FindChild("Weapon3")!;
+        var texts = (mp5.FindChild("Ammo")!.GetComponent<UiText>()!.Text, mp5.FindChild("Reserve")!.GetComponent<UiText>()!.Text);
+        Assert.Equal((weapons.Weapons[2].Ammo.ToString(CultureInfo.InvariantCulture), weapons.Weapons[2].Reserve + " spare"), texts);
+        Assert.True(mp5.FindChild("InHand")!.IsShown);
+        Assert.True(mp5.GetComponent<UiButton>()!.Interactable);
+        // A weapon neither owned nor in hand still says so.
+        Assert.Equal(InventoryCard.NotOwned, display.FindChild("Box")!.FindChild("Weapon4")!.FindChild("Reserve")!.GetComponent<UiText>()!.Text);
+
+        Click(yard, display, "Weapon3");
+        Assert.False(display.IsShown);
+        Assert.Equal(2, weapons.CurrentIndex);
     }
 
     [Fact]

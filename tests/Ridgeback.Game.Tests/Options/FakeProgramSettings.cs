@@ -36,8 +36,15 @@ internal sealed class FakeProgramSettings : IProgramSettings
     private readonly Dictionary<string, string[]> bindings = new(StringComparer.Ordinal);
 
     /// <param name="extraDisplayRows">Switches added to the display page, to make it longer than a page.</param>
-    public FakeProgramSettings(int extraDisplayRows = 0)
+    /// <param name="soundPageToggles">Switches added to the sound page, by key, with their values.</param>
+    public FakeProgramSettings(int extraDisplayRows = 0, params (string Key, bool On)[] soundPageToggles)
     {
+        foreach (var (key, on) in soundPageToggles)
+        {
+            infos.Add(new SettingInfo(key, SettingKind.Toggle, key) { Page = "Sound" });
+            values[key] = on ? "true" : "false";
+        }
+
         for (var i = 0; i < extraDisplayRows; i++)
         {
             infos.Add(new SettingInfo($"extra{i}", SettingKind.Toggle, $"Extra {i}") { Page = "Display" });

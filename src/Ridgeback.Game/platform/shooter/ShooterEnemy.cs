@@ -155,6 +155,12 @@ public sealed class ShooterEnemy : Component
 
     public AudioClip? ShotClip { get; set; }
 
+    /// <summary>A looping source of footsteps, heard while it walks on the ground.</summary>
+    public AudioSource? Footsteps { get; set; }
+
+    /// <summary>Horizontal speed, metres a second, above which its steps are heard.</summary>
+    public const float StepsHeardAbove = 0.4f;
+
     public Entity? Muzzle { get; set; }
 
     public Entity? MuzzleFlash { get; set; }
@@ -651,7 +657,11 @@ public sealed class ShooterEnemy : Component
         {
             end = hit.Point;
             DamageSource.Hurt(hit.Entity, DamagePerShot);
-            if (!IsPartOf(hit.Entity, player.Entity))
+            if (IsPartOf(hit.Entity, player.Entity))
+            {
+                player.HitFrom(eye);
+            }
+            else
             {
                 effects?.Mark(hit.Point, hit.Normal);
             }
@@ -691,7 +701,20 @@ public sealed class ShooterEnemy : Component
         mover.Move((horizontal - (Vector3.UnitY * fall)) * delta);
         walk.Moved(Transform.Position, horizontal.Length(), delta);
         var velocity = mover.Velocity;
-        Animator?.SetFloat("speed", MathF.Sqrt((velocity.X * velocity.X) + (velocity.Z * velocity.Z)), 0.12f, delta);
+        var speed = MathF.Sqrt((velocity.X * velocity.X) + (velocity.Z * velocity.Z));
+        Animator?.SetFloat("speed", speed, 0.12f, delta);
+        if (Footsteps is { } feet)
+        {
+            var walking = mover.IsGrounded && speed > StepsHeardAbove;
+            if (walking && !feet.IsClipPlaying)
+            {
+                feet.Play();
+            }
+            else if (!walking && feet.IsClipPlaying)
+            {
+                feet.Stop();
+            }
+        }
     }
 
     private void UpdateFlash(float delta)

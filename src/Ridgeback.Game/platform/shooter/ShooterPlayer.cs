@@ -25,6 +25,22 @@ public sealed class ShooterPlayer : Component
 
     public float DamageTaken { get; private set; }
 
+    /// <summary>Where the latest enemy shot that hit the player was fired from.</summary>
+    public Vector3 LastHitFrom { get; private set; }
+
+    /// <summary>How many enemy shots have hit the player; a new value means a new hit from <see cref="LastHitFrom"/>.</summary>
+    public int ShotHits { get; private set; }
+
+    /// <summary>
+    /// Told by an enemy's shot that hit the player, beside its "Damage" message, which carries only the amount:
+    /// a player expects to be shown where the hit came from.
+    /// </summary>
+    public void HitFrom(Vector3 origin)
+    {
+        LastHitFrom = origin;
+        ShotHits++;
+    }
+
     /// <summary>How far its footsteps carry this frame, from its speed over the ground (see <see cref="Hearing"/>).</summary>
     public float FootstepsHeardWithin { get; private set; }
 

@@ -16,6 +16,7 @@ namespace Ridgeback.Game.Scenes.Missions;
 public static class InventoryLayout
 {
     public const string Heading = "INVENTORY";
+    public const string InHandCaption = "IN HAND";
     public const string Hint = "Click a weapon or press its number  ·  I or Esc to close";
 
     private static readonly Vector2 CardSize = new(170f, 200f);
@@ -66,7 +67,9 @@ public static class InventoryLayout
         ScreenKit.Label(scene, card, "Name", WeaponTable.All[slot].Name, new Vector2(0f, -36f), new Vector2(160f, 30f), 22f);
         var status = ScreenKit.Label(scene, card, "Ammo", "", new Vector2(0f, 14f), new Vector2(160f, 40f), 34f);
         var reserve = ScreenKit.Label(scene, card, "Reserve", "", new Vector2(0f, 50f), new Vector2(160f, 24f), 17f, Palette.TextMuted);
-        var stripe = ScreenKit.Panel(scene, card, "InHand", new Vector2(0f, 86f), new Vector2(130f, 6f), Palette.Accent, 3f);
-        return new InventoryCard(button, status, reserve, stripe);
+        var inHand = ScreenKit.Group(scene, card, "InHand");
+        ScreenKit.Label(scene, inHand, "Caption", InHandCaption, new Vector2(0f, 72f), new Vector2(160f, 18f), 14f, Palette.Accent);
+        ScreenKit.Panel(scene, inHand, "Stripe", new Vector2(0f, 88f), new Vector2(130f, 6f), Palette.Accent, 3f);
+        return new InventoryCard(button, status, reserve, inHand);
     }
 }

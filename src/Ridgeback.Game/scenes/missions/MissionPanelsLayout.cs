@@ -37,7 +37,9 @@ public static class MissionPanelsLayout
         controller.uiCanvas = hud;
         HealthBar(scene, hud, controller);
         // The enemy figure stays up whatever the mission's state, so it lives outside the HUD that panels hide.
-        EnemyFigure(scene, ScreenKit.Canvas(scene, "EnemyCanvas", 11), controller);
+        var enemyCanvas = ScreenKit.Canvas(scene, "EnemyCanvas", 11);
+        GiveWay(enemyCanvas, controller, toCompleteEffect: false);
+        EnemyFigure(scene, enemyCanvas, controller);
         var cash = ScreenKit.Balance(scene, hud, "cashObject", "CASH", new Vector2(190f, -315f), CashColor);
         controller.cashDisplay = cash;
         controller.cashObject = cash.Entity.Parent;
@@ -57,7 +59,10 @@ public static class MissionPanelsLayout
         controller.cf2Panel = touch.Entity;
 
         var panels = ScreenKit.Canvas(scene, "Panels", 20);
-        controller.infoPanel = InfoPanel(scene, panels, mapName);
+        var info = InfoPanel(scene, panels, mapName);
+        // Left up by its own timer for the first seconds, whatever else comes up meanwhile.
+        GiveWay(info, controller, toCompleteEffect: true);
+        controller.infoPanel = info;
         controller.completePanel = CompletePanel(scene, panels, controller);
         controller.failPanel = FailPanel(scene, panels, controller);
         var options = OptionsLayout.Build(scene);
@@ -80,14 +85,31 @@ public static class MissionPanelsLayout
         controller.Bar = bar;
     }
 
+    /// <summary>
+    /// The level's enemy figure, which never changes during the mission, and beside it how many are left now,
+    /// which counts down as they fall.
+    /// </summary>
     private static void EnemyFigure(SceneBuilder scene, Entity hud, MissionController controller)
     {
-        var chip = ScreenKit.Panel(scene, hud, "enemyObject", new Vector2(-150f, -315f), new Vector2(170f, 56f), Palette.Panel, 28f);
-        ScreenKit.Panel(scene, chip, "Mark", new Vector2(-58f, 0f), new Vector2(30f, 30f), Palette.Danger, 15f);
-        ScreenKit.Label(scene, chip, "Caption", "ENEMIES", new Vector2(8f, -12f), new Vector2(100f, 18f), 14f, Palette.TextMuted, TextAlignment.Left);
-        var figure = ScreenKit.Label(scene, chip, "enemyDisplay", "0", new Vector2(8f, 9f), new Vector2(100f, 30f), 26f, Palette.Text, TextAlignment.Left);
+        var chip = ScreenKit.Panel(scene, hud, "enemyObject", new Vector2(-150f, -315f), new Vector2(240f, 56f), Palette.Panel, 28f);
+        ScreenKit.Panel(scene, chip, "Mark", new Vector2(-92f, 0f), new Vector2(30f, 30f), Palette.Danger, 15f);
+        ScreenKit.Label(scene, chip, "Caption", "ENEMIES", new Vector2(-12f, -12f), new Vector2(120f, 18f), 14f, Palette.TextMuted, TextAlignment.Left);
+        var figure = ScreenKit.Label(scene, chip, "enemyDisplay", "0", new Vector2(-47f, 9f), new Vector2(50f, 30f), 26f, Palette.Text, TextAlignment.Left);
+        ScreenKit.Panel(scene, chip, "Divider", new Vector2(-12f, 9f), new Vector2(2f, 22f), Palette.TextMuted.WithAlpha(0.5f), 1f);
+        var left = ScreenKit.Label(scene, chip, "EnemiesLeft", "", new Vector2(48f, 9f), new Vector2(110f, 30f), 22f, Palette.Accent, TextAlignment.Left);
+        var live = chip.AddComponent<EnemiesLeftText>();
+        live.Controller = controller;
+        live.Text = left;
         controller.enemyObject = chip;
         controller.enemyDisplay = figure;
+    }
+
+    internal static void GiveWay(Entity layer, MissionController controller, bool toCompleteEffect)
+    {
+        var giving = layer.AddComponent<GivesWayToPanels>();
+        giving.Controller = controller;
+        giving.Group = layer.AddComponent<UiGroup>();
+        giving.ToCompleteEffect = toCompleteEffect;
     }
 
     // The help and ammunition lines of the first release, each with its shadow; the set-up hides them.

@@ -39,11 +39,12 @@ public static class MissionRig
         controller.sniper = weapons[5].Entity;
 
         controller.VFX = DeathBurst(scene);
-        controller.completeEffect = CompleteEffect(scene);
+        controller.completeEffect = CompleteEffect(scene, controller);
         controller.audioSource = controller.Entity.AddComponent<AudioSource>();
         controller.audioClips.AddRange(EnemySounds.DeathCries);
 
         var options = MissionPanelsLayout.Build(scene, controller, mapName);
+        SoundMarksLayout.Build(scene, controller.uiCanvas!, player.Player, controller.audioSource);
         if (player.Root.GetComponent<playercontroller>() is { } body)
         {
             body.painflashtexture = PainFlash(scene);
@@ -101,9 +102,11 @@ public static class MissionRig
         return burst;
     }
 
-    private static Entity CompleteEffect(SceneBuilder scene)
+    private static Entity CompleteEffect(SceneBuilder scene, MissionController controller)
     {
         var canvas = ScreenKit.Canvas(scene, "completeEffect", 15);
+        // Paused while it is up: the pause panel has the screen alone.
+        MissionPanelsLayout.GiveWay(canvas, controller, toCompleteEffect: false);
         var banner = ScreenKit.Panel(scene, canvas, "Banner", new Vector2(0f, -120f), new Vector2(720f, 110f), Palette.Panel, 18f);
         ScreenKit.Panel(scene, banner, "Stripe", new Vector2(0f, 46f), new Vector2(680f, 6f), Palette.Accent, 3f);
         ScreenKit.Label(scene, banner, "Title", "AREA CLEAR", new Vector2(0f, -12f), new Vector2(680f, 60f), 54f, Palette.Accent);

@@ -41,6 +41,13 @@ public static class SoldierPrefab
         var enemy = root.AddComponent<ShooterEnemy>();
         enemy.Voice = voice;
         enemy.ShotClip = EnemySounds.Shot;
+        // Its own source: the steps loop under the shots and cries the voice plays over each other.
+        var feet = world.CreateEntity("Feet", root).AddComponent<AudioSource>();
+        feet.Spatial = true;
+        feet.Loop = true;
+        feet.Clip = EnemySounds.Footsteps;
+        feet.Volume = EnemySounds.FootstepsVolume;
+        enemy.Footsteps = feet;
         Volume(world, root, enemy, "BodyVolume", new Vector3(0f, 0.76f, 0f), new Vector3(0.56f, 1.32f, 0.38f), head: false);
         Volume(world, root, enemy, "HeadVolume", new Vector3(0f, 1.6f, 0f), new Vector3(0.32f, 0.34f, 0.34f), head: true);
 

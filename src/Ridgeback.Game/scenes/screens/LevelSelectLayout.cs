@@ -59,7 +59,7 @@ public static class LevelSelectLayout
 
         var back = ScreenKit.Button(scene, levels, "Back", new Vector2(-500f, 300f), new Vector2(200f, 60f), controller, nameof(LevelSelectionScreen.BackScene));
         back.IsCancel = true;
-        ScreenKit.Button(scene, levels, "Shop", new Vector2(500f, 300f), new Vector2(200f, 60f), controller, nameof(LevelSelectionScreen.Shop));
+        ScreenKit.Button(scene, levels, StoreLayout.Name, new Vector2(500f, 300f), new Vector2(200f, 60f), controller, nameof(LevelSelectionScreen.Shop));
         levels.AddComponent<DefaultFocus>().Button = first;
         controller.levelPanel = levels;
 
@@ -71,7 +71,7 @@ public static class LevelSelectLayout
         var naming = caption.Entity.AddComponent<LevelLoadingCaption>();
         naming.Screen = controller;
         naming.MapName = map.Name;
-        ScreenKit.Label(scene, box, "Hint", "Pick your weapon in the armoury, then deploy.", new Vector2(0f, 30f), new Vector2(700f, 30f), 20f, Palette.TextMuted);
+        ScreenKit.Label(scene, box, "Hint", "Pick your weapon in the store, then deploy.", new Vector2(0f, 30f), new Vector2(700f, 30f), 20f, Palette.TextMuted);
         ScreenKit.ProgressBar(scene, box, new Vector2(0f, 90f), new Vector2(600f, 26f), LoadingSeconds);
         loading.Hide();
         controller.loadingPanel = loading;

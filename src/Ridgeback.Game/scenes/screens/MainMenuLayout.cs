@@ -16,6 +16,8 @@ namespace Ridgeback.Game.Scenes.Screens;
 /// </summary>
 public static class MainMenuLayout
 {
+    public const string WatchAdCaption = "ADS TO UNLOCK ALL";
+
     public static void Build(SceneBuilder scene)
     {
         MenuBackdrop.Build(scene, Palette.Town);
@@ -29,12 +31,13 @@ public static class MainMenuLayout
         ScreenKit.Panel(scene, menu, "TitleBand", new Vector2(200f, -178f), new Vector2(820f, 200f), Palette.Shade, 24f);
         TitleArt.Build(scene, menu, new Vector2(200f, -200f), 0.8f);
         main.coinsText = ScreenKit.Balance(scene, menu, "Coins", "COINS", new Vector2(505f, -315f), Palette.Accent);
-        main.watchAdText = ScreenKit.Balance(scene, menu, "Unlocked", "UNLOCKED", new Vector2(260f, -315f), new Rgba(0.42f, 0.72f, 0.95f));
+        // It counts adverts watched toward unlocking everything, out of the twenty that takes.
+        main.watchAdText = ScreenKit.Balance(scene, menu, "Unlocked", WatchAdCaption, new Vector2(260f, -315f), new Rgba(0.42f, 0.72f, 0.95f), 180f);
 
         var column = ScreenKit.Panel(scene, menu, "Menu", new Vector2(-420f, 40f), new Vector2(360f, 560f), Palette.Panel, 18f);
         var play = ScreenKit.Button(scene, column, "PLAY", new Vector2(0f, -210f), new Vector2(300f, 76f), main, nameof(Main.Play), 36f);
         play.NormalColor = Palette.Accent.WithAlpha(0.9f);
-        ScreenKit.Button(scene, column, "Shop", new Vector2(0f, -118f), new Vector2(300f, 60f), main, nameof(Main.Shop));
+        ScreenKit.Button(scene, column, StoreLayout.Name, new Vector2(0f, -118f), new Vector2(300f, 60f), main, nameof(Main.Shop));
         var options = OptionsLayout.Build(scene);
         var optionsButton = ScreenKit.Button(scene, column, "Options", new Vector2(0f, -48f), new Vector2(300f, 60f), options, nameof(OptionsPanel.Open));
         optionsButton.Entity.Name = "Options";

@@ -34,7 +34,7 @@ public static class ModeSelectLayout
 
         var back = ScreenKit.Button(scene, canvas, "Back", new Vector2(-500f, 300f), new Vector2(200f, 60f), controller, nameof(Scene.BackScene));
         back.IsCancel = true;
-        ScreenKit.Button(scene, canvas, "Store", new Vector2(0f, 300f), new Vector2(220f, 60f), controller, nameof(Scene.Store));
+        ScreenKit.Button(scene, canvas, StoreLayout.Name, new Vector2(0f, 300f), new Vector2(220f, 60f), controller, nameof(Scene.Store));
         var promotion = ScreenKit.Button(scene, canvas, "Our next game", new Vector2(480f, 300f), new Vector2(240f, 60f), controller, nameof(Scene.promotion), 24f);
         promotion.NormalColor = new Rgba(0.2f, 0.36f, 0.56f, 0.92f);
         canvas.AddComponent<DefaultFocus>().Button = first;

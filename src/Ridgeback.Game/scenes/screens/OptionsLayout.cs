@@ -22,8 +22,9 @@ public static class OptionsLayout
 
     private static readonly Vector2 BoxSize = new(1200f, 690f);
 
-    // Darker and less see-through than the menus' panels: a page of small text over the menu must stay readable.
-    private static readonly Rgba BoxColor = new(0.06f, 0.07f, 0.09f, 0.95f);
+    // Opaque, unlike the menus' panels: the buttons of the screen it opened from would otherwise show through
+    // the small text of a page, and look pressable.
+    private static readonly Rgba BoxColor = new(0.06f, 0.07f, 0.09f, 1f);
 
     public static OptionsPanel Build(SceneBuilder scene, UiButton? opener = null)
     {

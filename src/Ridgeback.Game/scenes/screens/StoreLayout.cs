@@ -10,7 +10,7 @@ using Ridgeback.Game.Widgets;
 namespace Ridgeback.Game.Scenes.Screens;
 
 /// <summary>
-/// Scene 8, the armoury: the weapon on display turning on its stand, its name, attribute bars and price, the
+/// Scene 8, the store: the weapon on display turning on its stand, its name, attribute bars and price, the
 /// lock, buy and watch-advert buttons or the owned badge, paging arrows, the balances, and the ways out (deploy
 /// into the mission, or home). Every priced weapon starts locked; the store moves the owned ones to their
 /// owned look itself.
@@ -22,11 +22,21 @@ public static class StoreLayout
     private static readonly Vector2 PriceAt = new(-180f, 236f);
     private static readonly Rgba Owned = new(0.3f, 0.72f, 0.4f, 0.95f);
 
+    /// <summary>The one name of this screen, on its title and on every button that leads to it.</summary>
+    public const string Name = "Store";
+
+    public const string Title = "STORE";
+
+    // The buy and watch-advert buttons share the width of the name box above them, with air between them.
+    private const float ButtonRowLeft = 225f;
+    private const float ButtonRowWidth = 390f;
+    private const float ButtonGap = 16f;
+
     private static readonly (string Kind, string Blurb)[] Descriptions =
     [
         ("PISTOL", "Semi-automatic .45. Always in your holster."),
         ("CARBINE", "Automatic carbine: quick, steady, accurate."),
-        ("SUBMACHINE GUN", "The fastest fire in the armoury, light recoil."),
+        ("SUBMACHINE GUN", "The fastest fire of the six, light recoil."),
         ("PUMP SHOTGUN", "Eight pellets a shell. Devastating up close."),
         ("ASSAULT RIFLE", "Hard-hitting automatic with a long reach."),
         ("SNIPER RIFLE", "Bolt action and a zoom scope. One shot is enough."),
@@ -41,7 +51,7 @@ public static class StoreLayout
 
         var canvas = ScreenKit.Canvas(scene);
         var heading = ScreenKit.Panel(scene, canvas, "HeadingPanel", new Vector2(-410f, -292f), new Vector2(420f, 100f), Palette.Panel, 16f);
-        ScreenKit.Label(scene, heading, "Heading", "ARMOURY", new Vector2(10f, -14f), new Vector2(380f, 50f), 40f, null, TextAlignment.Left);
+        ScreenKit.Label(scene, heading, "Heading", Title, new Vector2(10f, -14f), new Vector2(380f, 50f), 40f, null, TextAlignment.Left);
         ScreenKit.Label(scene, heading, "Subheading", "Pick the weapon you deploy with", new Vector2(10f, 26f), new Vector2(380f, 28f), 22f, Palette.TextMuted, TextAlignment.Left);
         store.coinDisPlay = ScreenKit.Balance(scene, canvas, "Coins", "COINS", new Vector2(505f, -315f), Palette.Accent);
         store.coinObject = store.coinDisPlay.Entity.Parent;
@@ -139,14 +149,24 @@ public static class StoreLayout
         ScreenKit.Label(scene, badge, "Caption", "OWNED", Vector2.Zero, new Vector2(180f, 32f), 28f);
         badge.Hide();
 
-        var buy = ScreenKit.Button(scene, panel, "BUY", new Vector2(weapon.HasWatchAdUnlock ? 322f : 420f, 212f), new Vector2(weapon.HasWatchAdUnlock ? 194f : 390f, 64f), store, weapon.BuyOperation!, 30f);
+        var half = (ButtonRowWidth - ButtonGap) / 2f;
+        var buyWidth = weapon.HasWatchAdUnlock ? half : ButtonRowWidth;
+        var buy = ScreenKit.Button(scene, panel, "BUY", new Vector2(ButtonRowLeft + (buyWidth / 2f), 212f), new Vector2(buyWidth, 64f), store, weapon.BuyOperation!, 30f);
         buy.NormalColor = Palette.Accent.WithAlpha(0.9f);
         buy.Entity.Name = prefix + "Buy";
+        var look = buy.Entity.AddComponent<BuyButtonLook>();
+        look.Button = buy;
+        look.Caption = buy.Entity.FindChild("Caption")!.GetComponent<UiText>();
+        look.Price = weapon.Price;
+        look.AffordableColor = Palette.Accent.WithAlpha(0.9f);
+        look.ShortColor = Palette.PanelLight;
+        look.CaptionColor = Palette.Text;
+        look.CaptionShortColor = Palette.TextMuted.WithAlpha(0.7f);
         var result = new Entity[7];
         (result[0], result[1], result[2], result[3], result[4], result[5]) = (attributes, panel, priceTag, lockIcon, badge, buy.Entity);
         if (weapon.HasWatchAdUnlock)
         {
-            var watch = ScreenKit.Button(scene, panel, "WATCH AD", new Vector2(518f, 212f), new Vector2(194f, 64f), store, weapon.WatchAdOperation!, 24f);
+            var watch = ScreenKit.Button(scene, panel, "WATCH AD", new Vector2(ButtonRowLeft + ButtonRowWidth - (half / 2f), 212f), new Vector2(half, 64f), store, weapon.WatchAdOperation!, 24f);
             watch.NormalColor = new Rgba(0.2f, 0.36f, 0.56f, 0.92f);
             watch.Entity.Name = weapon.Id == WeaponId.MP5 ? "mpWatchAd" : prefix + "WatchAd";
             result[6] = watch.Entity;

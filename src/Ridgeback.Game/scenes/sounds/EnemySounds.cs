@@ -10,6 +10,11 @@ public static class EnemySounds
 {
     public static AudioClip Shot { get; } = WeaponSounds.Gunshot("EnemyShot", 0.3f, crack: 27f, cutoff: 3200f, thumpHz: 150f, thump: 0.5f, seed: 31);
 
+    /// <summary>Boots on the ground at a soldier's walk, quieter than the player's own: heard, not loud.</summary>
+    public static AudioClip Footsteps => PlayerSounds.Run;
+
+    public const float FootstepsVolume = 0.6f;
+
     public static IReadOnlyList<AudioClip> DeathCries { get; } =
     [
         Cry("DeathCry1", 0.75f, 330f, 150f, 5.5f, 41),

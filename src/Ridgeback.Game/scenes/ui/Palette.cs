@@ -12,7 +12,8 @@ public static class Palette
     public static readonly Rgba Text = new(0.96f, 0.96f, 0.94f, 1f);
     public static readonly Rgba TextMuted = new(0.72f, 0.74f, 0.78f, 1f);
     public static readonly Rgba Shade = new(0f, 0f, 0f, 0.55f);
-    public static readonly Rgba Lock = new(0.04f, 0.05f, 0.07f, 0.86f);
+    // Opaque: a cover that lets the level number show through reads as an open level behind glass.
+    public static readonly Rgba Lock = new(0.05f, 0.06f, 0.08f, 1f);
     public static readonly Rgba Danger = new(0.78f, 0.22f, 0.18f, 0.95f);
 
     /// <summary>Each mode's map: a town, a hillside base, a desert compound.</summary>

@@ -67,12 +67,12 @@ public static class ScreenKit
     }
 
     /// <summary>A balance chip: a coloured coin, a caption and the number the screen keeps up to date.</summary>
-    public static UiText Balance(SceneBuilder scene, Entity parent, string name, string caption, Vector2 position, Rgba coinColor)
+    public static UiText Balance(SceneBuilder scene, Entity parent, string name, string caption, Vector2 position, Rgba coinColor, float captionWidth = 100f)
     {
         var chip = Panel(scene, parent, name, position, new Vector2(230f, 56f), Palette.Panel, 28f);
         var coin = Panel(scene, chip, "Coin", new Vector2(-87f, 0f), new Vector2(36f, 36f), coinColor, 18f);
         Panel(scene, coin, "Shine", new Vector2(-5f, 5f), new Vector2(12f, 12f), new Rgba(1f, 1f, 1f, 0.45f), 6f);
-        Label(scene, chip, "Caption", caption, new Vector2(-20f, -12f), new Vector2(100f, 20f), 15f, Palette.TextMuted, TextAlignment.Left);
+        Label(scene, chip, "Caption", caption, new Vector2(-70f + (captionWidth / 2f), -12f), new Vector2(captionWidth, 20f), 15f, Palette.TextMuted, TextAlignment.Left);
         return Label(scene, chip, "Amount", "0", new Vector2(8f, 9f), new Vector2(150f, 30f), 26f, Palette.Text, TextAlignment.Left);
     }
 
