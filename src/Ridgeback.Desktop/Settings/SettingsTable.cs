@@ -26,6 +26,7 @@ public static class SettingsTable
     {
         Label = "Difficulty",
         Page = Game,
+        Note = "Takes effect from the next mission",
     });
 
     /// <summary>Look per mouse count; a wide range, for mice from 400 to 16000 counts per inch.</summary>
