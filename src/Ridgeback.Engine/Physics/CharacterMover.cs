@@ -42,8 +42,8 @@ public sealed class CharacterMover : Collider
     private List<Collider> triggers = new(ListRoom);
     private List<Collider> overlapping = new(ListRoom);
     private List<Collider> overlapScratch = new(ListRoom);
-    private List<MoveHit> journal = new(ListRoom * 2);
-    private List<Vector3> path = new(ListRoom * 2);
+    private List<MoveHit> journal = new(ListRoom * 4);
+    private List<Vector3> path = new(ListRoom * 8);
 
     // The capsule's segment relative to the entity's position, for the move under way.
     private Vector3 lowOffset;
@@ -606,8 +606,8 @@ public sealed class CharacterMover : Collider
         triggers = new(ListRoom);
         overlapping = new(ListRoom);
         overlapScratch = new(ListRoom);
-        journal = new(ListRoom * 2);
-        path = new(ListRoom * 2);
+        journal = new(ListRoom * 4);
+        path = new(ListRoom * 8);
         TouchedThisRound = new(ListRoom);
         TouchRound = -1;
         IsGrounded = false;

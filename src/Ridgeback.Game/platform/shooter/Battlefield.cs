@@ -139,6 +139,32 @@ public sealed class Battlefield : Component
         return best < float.MaxValue;
     }
 
+    /// <summary>
+    /// Where to go and look at a point: the floor at it, unless a comrade stands or is headed there, and then a
+    /// free place a few steps off with a view of it; false when neither is found (it goes to the point itself).
+    /// </summary>
+    public bool SearchSpot(ShooterEnemy asking, Vector3 point, out Vector3 spot)
+    {
+        ArgumentNullException.ThrowIfNull(asking);
+        var grid = EnsureGrid().Grid;
+        var node = grid.Nearest(point, 2);
+        if (node >= 0 && !Taken(grid.Centre(node), asking))
+        {
+            spot = grid.Centre(node);
+            return true;
+        }
+
+        return Lookout(asking, point, out spot);
+    }
+
+    /// <summary>A free place a few steps from a point with a clear view of it, nearest the soldier first.</summary>
+    public bool Lookout(ShooterEnemy asking, Vector3 point, out Vector3 spot)
+    {
+        ArgumentNullException.ThrowIfNull(asking);
+        var seen = point + (Vector3.UnitY * 1f);
+        return Ring(asking, point, seen, 8f, 5f, needSight: true, out spot) || Ring(asking, point, seen, 8f, 5f, needSight: false, out spot);
+    }
+
     /// <summary>A firing place still free of comrades with a clear line to the player's eye.</summary>
     public bool StillGood(ShooterEnemy asking, Vector3 spot, Vector3 playerEye)
     {
@@ -253,6 +279,21 @@ public sealed class Battlefield : Component
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Makes the grid of <paramref name="boxes"/> under <paramref name="key"/> ahead of the place's load (while a
+    /// splash shows, say), unless one is kept already; a battlefield with that key then starts with it at once.
+    /// Safe from a worker thread: a grid is only read once made.
+    /// </summary>
+    public static void Prepare(string key, IReadOnlyList<NavBox> boxes)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(boxes);
+        if (!Made.ContainsKey(key))
+        {
+            Made.TryAdd(key, NavGridBuilder.Build(boxes, SoldierBody));
+        }
     }
 
     /// <summary>

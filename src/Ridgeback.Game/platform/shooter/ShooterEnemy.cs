@@ -46,6 +46,9 @@ public sealed class ShooterEnemy : Component
     private Vector3 knownAt;
     private float lastKnown;
     private Vector3 searchPoint;
+    private Vector3 searchGoal;
+    private int searchWalks;
+    private bool lookoutTried;
     private float searchTime;
     private float lookLeft;
     private float lookPhase;
@@ -369,12 +372,22 @@ public sealed class ShooterEnemy : Component
             AlertedBy = cause;
         }
 
+        StartSearch(point);
+    }
+
+    // Goes to look: to the place itself, or, when a comrade is already headed there, to a free place in sight of it.
+    private void StartSearch(Vector3 point)
+    {
         State = EnemyState.Searching;
         searchPoint = point;
         searchTime = 0f;
         lookLeft = 0f;
-        HasSpot = false;
-        walk.SetGoal(point);
+        lookoutTried = false;
+        searchWalks = walk.WalksFound;
+        searchGoal = field is not null && field.SearchSpot(this, point, out var goal) ? goal : point;
+        Spot = searchGoal;
+        HasSpot = true;
+        walk.SetGoal(searchGoal);
     }
 
     // Reached by the "Damage" message, as from the weapons pack's damage sources: a hit on the body.
@@ -424,15 +437,10 @@ public sealed class ShooterEnemy : Component
         else
         {
             // Out of sight too long: go and look where the player was last seen.
-            var lastSeen = knownAt;
-            State = EnemyState.Searching;
             Animator?.SetBool("aiming", false);
             burstLeft = 0;
             inView = 0f;
-            HasSpot = false;
-            searchPoint = lastSeen;
-            searchTime = 0f;
-            walk.SetGoal(lastSeen);
+            StartSearch(knownAt);
             return Vector3.Zero;
         }
 
@@ -551,6 +559,7 @@ public sealed class ShooterEnemy : Component
             if (lookLeft <= 0f)
             {
                 State = EnemyState.Returning;
+                HasSpot = false;
                 walk.SetGoal(Post);
             }
 
@@ -559,10 +568,23 @@ public sealed class ShooterEnemy : Component
 
         searchTime += delta;
         var position = Transform.Position;
-        walk.SetGoal(searchPoint);
+        walk.SetGoal(searchGoal);
         var move = walk.Steer(position, delta, field);
+        // No way up to the place itself (a roof, a tower): somewhere below with a view of it will do.
+        if (!lookoutTried && walk.WalksFound > searchWalks && !walk.Complete && field is not null)
+        {
+            lookoutTried = true;
+            if (field.Lookout(this, searchPoint, out var lookout))
+            {
+                searchGoal = lookout;
+                Spot = lookout;
+                walk.SetGoal(lookout);
+                move = walk.Steer(position, delta, field);
+            }
+        }
+
         // There, at the end of a walk that only leads near, or out of patience with a way that does not get there.
-        if (move == Vector3.Zero || FlatDistance(position, searchPoint) < 1.2f || searchTime > 45f)
+        if (move == Vector3.Zero || FlatDistance(position, searchGoal) < 1.2f || searchTime > 45f)
         {
             walk.Stop();
             lookLeft = SearchSeconds;

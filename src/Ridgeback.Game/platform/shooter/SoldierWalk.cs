@@ -38,6 +38,9 @@ internal sealed class SoldierWalk
     /// <summary>At the goal, or at the end of a walk that leads only near it.</summary>
     public bool Arrived { get; private set; }
 
+    /// <summary>Walks found so far; when it grows, <see cref="Complete"/> speaks of the goal set last.</summary>
+    public int WalksFound { get; private set; }
+
     /// <summary>Times a body was held in place while it meant to walk.</summary>
     public int TimesHeld { get; private set; }
 
@@ -83,6 +86,7 @@ internal sealed class SoldierWalk
         {
             Complete = complete;
             pathed = true;
+            WalksFound++;
             pathGoal = Goal;
             next = 0;
             refreshLeft = RefreshSeconds;
