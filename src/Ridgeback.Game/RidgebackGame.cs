@@ -3,6 +3,7 @@ using Ridgeback.Engine.Hosting;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Scenes;
 using Ridgeback.Game.Scenes.Maps;
+using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Game;
@@ -22,6 +23,7 @@ public static class RidgebackGame
         return new GameDefinition
         {
             Title = "Ridgeback",
+            Icon = GameIcon.Draw,
             Scenes = BuildList.All,
             StartScene = (int)SceneId.Splash,
             LaunchOptions =

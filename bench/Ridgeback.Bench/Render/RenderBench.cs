@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeback.Bench.Cli;
 using Ridgeback.Bench.Common;
 using Ridgeback.Bench.Startup;
 using Ridgeback.Desktop.Rendering;
@@ -45,7 +46,10 @@ internal static class RenderBench
         Part("loads", "Every scene loaded seven times, from the request to its first frame on screen", _ => RenderLoadTimes.Run());
         Part("startup", "Time to the first frame of the published program against a bare window published the same way", _ => StartupBench.Startup() is null ? 1 : 0);
         Part("frames-boxes", "The synthetic thousand boxes, ours against bare, then ours moving and instanced", folder => BoxFrames(folder) is null ? 1 : 0);
-        Part("mission-ours", "One run: the frozen town mission through our renderer", folder => Report(RenderOursLoop.RunMission(Shot(folder, "mission-ours.png"))));
+        var missionMode = BenchOptions.WholeNumber("--mode", 1, 3, RenderMission.Mode, "The mode whose level 15 is drawn: 1 the town, 2 the hillside, 3 the desert (how a map's dressing is costed)", "M");
+        var missionOurs = new Command("mission-ours", "One run: a frozen mission (the town unless --mode says otherwise) through our renderer") { missionMode };
+        missionOurs.SetAction(parsed => Report(RenderOursLoop.RunMission(Shot(parsed.GetValue(screenshots), "mission-ours.png"), parsed.GetValue(missionMode))));
+        command.Subcommands.Add(missionOurs);
         Part("mission-bare", "One run: the frozen town mission through the bare loop", folder => Report(RenderMissionBareLoop.Run(Shot(folder, "mission-bare.png"))));
         Part("ours", "One run: the thousand boxes through our renderer", folder => Report(RenderOursLoop.Run(RenderBenchScene.Scene(), Shot(folder, "render-ours.png"))));
         Part("ours-dynamic", "One run: the thousand boxes moving, instanced", folder => Report(RenderOursLoop.Run(RenderBenchScene.Scene(boxesStatic: false), Shot(folder, "render-ours-dynamic.png"))));

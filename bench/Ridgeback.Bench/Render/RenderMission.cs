@@ -40,9 +40,9 @@ internal static class RenderMission
     }
 
     /// <summary>The mission after <see cref="SettleSteps"/> steps with nobody touching anything: the same on every run.</summary>
-    public static HeadlessHost Settled()
+    public static HeadlessHost Settled(int mode = Mode)
     {
-        var host = Start();
+        var host = Start(Missions[mode - 1].Scene, mode);
         host.Step(SettleSteps);
         return host;
     }

@@ -24,12 +24,12 @@ internal static class RenderOursLoop
     /// A mission of the game, settled and then frozen: no step is run while it is drawn, so every frame shows the
     /// same picture as the bare loop's snapshot of it.
     /// </summary>
-    public static double RunMission(string? screenshot)
+    public static double RunMission(string? screenshot, int mode = RenderMission.Mode)
     {
         var startClock = Stopwatch.StartNew();
         OpenWindow();
         var windowMs = startClock.Elapsed.TotalMilliseconds;
-        using var host = RenderMission.Settled();
+        using var host = RenderMission.Settled(mode);
         return Draw(host.World, stepWorld: false, screenshot, startClock, windowMs);
     }
 

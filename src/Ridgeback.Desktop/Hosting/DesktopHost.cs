@@ -88,7 +88,11 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var world = session.World;
         var settings = session.Settings;
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
+        // The icon is drawn while the window opens and set once the first frame is up, off the way to that frame.
+        var icon = plan.Game.Icon is { } draw ? Task.Run(draw) : null;
         using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log);
+        window.PendingIcon = icon;
+
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);

@@ -143,6 +143,7 @@ internal sealed class FrameLoop
     private void FirstFramePresented()
     {
         world.Log.Write("window: first frame presented");
+        window.ApplyIcon();
         session.Content.Begin();
         // Left by runs that were killed; nothing waits for them, so they go once the player has a picture.
         foreach (var problem in NativeCaptureFolder.RemoveStale(session.DataFolder, window.NativeCaptures))

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Ridgeback.Desktop.Settings;
 using Ridgeback.Desktop.Startup;
 using Ridgeback.Engine.Logging;
+using Ridgeback.Engine.Rendering;
 
 namespace Ridgeback.Desktop.Hosting;
 
@@ -23,6 +24,28 @@ internal sealed class GameWindow : IDisposable
     public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public static bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>The game's icon being drawn, to be set by <see cref="ApplyIcon"/>.</summary>
+    public Task<PixelImage>? PendingIcon { get; set; }
+
+    /// <summary>Sets the pending icon (waiting for its drawing if need be); a drawing that failed is logged and the platform's icon kept.</summary>
+    public void ApplyIcon()
+    {
+        if (PendingIcon is not { } pending)
+        {
+            return;
+        }
+
+        PendingIcon = null;
+        try
+        {
+            WindowIcon.Apply(pending.GetAwaiter().GetResult());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write($"window: the icon could not be drawn: {e.GetType().Name}: {e.Message}");
+        }
+    }
 
     /// <summary>The size of the screen the window is on, which a window must fit.</summary>
     public static WindowSize Screen

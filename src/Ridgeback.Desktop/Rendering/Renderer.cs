@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
 using EngineCamera = Ridgeback.Engine.Rendering.Camera;
 using EngineMesh = Ridgeback.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
@@ -26,8 +27,12 @@ public sealed class Renderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly GpuMesh[] unitMeshes = new GpuMesh[5];
     private readonly Dictionary<EngineMesh, GpuMesh> dynamicMeshes = [];
-    private readonly StaticGeometry staticGeometry = new();
-    private readonly List<GpuMesh[]> staticMeshes = [];
+    private readonly PictureShelf pictures = new();
+    private readonly List<ScenePicture> pictureRequests = [];
+    private readonly List<ScenePicture> pendingPictures = [];
+    private int framesSinceLoad;
+    private StaticGeometry staticGeometry = new();
+    private List<GpuMesh[]> staticMeshes = [];
     private readonly List<ShapeRenderer> shapes = [];
     private readonly List<ShapeRenderer> transparent = [];
     private readonly List<ShapeRenderer> viewModel = [];
@@ -35,6 +40,9 @@ public sealed class Renderer : IDisposable
     private readonly Light[] chosenLights = new Light[LitShaderSource.MaxLights];
     private readonly UiPass ui;
     private readonly FrameCounterText fpsText = new();
+    /// <summary>Pixels of a picture per reference unit of its rectangle: enough to stay sharp on a large window.</summary>
+    private const float PictureDetail = 2f;
+
     private int staticVertexCount;
     private bool disposed;
 
@@ -55,7 +63,7 @@ public sealed class Renderer : IDisposable
             unitMeshes[kind] = GpuMeshes.Upload(PrimitiveMeshes.Get((ShapeKind)kind));
         }
 
-        ui = new UiPass(settings, fontJob);
+        ui = new UiPass(settings, fontJob, pictures);
     }
 
     public RendererSettings Settings { get; }
@@ -78,7 +86,13 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>A scene was built: merge its static geometry and upload it once, dropping the last scene's.</summary>
+    /// <summary>Scene pictures made so far this run.</summary>
+    public int PictureCount => pictures.Count;
+
+    /// <summary>
+    /// A scene was built: merge its static geometry and upload it once, dropping the last scene's, and list the
+    /// pictures it shows that are not made yet (they are made one a frame once it is on screen).
+    /// </summary>
     public void SceneLoaded(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -86,6 +100,7 @@ public sealed class Renderer : IDisposable
         UnloadDynamicMeshes();
         Merge(world);
         ui.SceneLoaded();
+        ShelvePictures(world);
     }
 
     /// <summary>Draws every pass into the frame <see cref="FramePresenter"/> has begun.</summary>
@@ -93,6 +108,7 @@ public sealed class Renderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(disposed, this);
+        MakeNextPicture(world);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var environment = world.Environment;
@@ -135,6 +151,7 @@ public sealed class Renderer : IDisposable
         }
 
         ui.Dispose();
+        pictures.Dispose();
         Raylib.UnloadMaterial(material); // unloads the lit shader with it
         Raylib.UnloadMaterial(instancedMaterial);
     }
@@ -343,6 +360,112 @@ public sealed class Renderer : IDisposable
                 chunk.Clear();
             }
         }
+    }
+
+    // Pictures already made are shown at once; the others wait for the scene's first frame to be on screen.
+    private void ShelvePictures(World world)
+    {
+        pictures.ClearShown();
+        pendingPictures.Clear();
+        framesSinceLoad = 0;
+        world.FindAll(pictureRequests);
+        foreach (var request in pictureRequests)
+        {
+            if (request.Build is null || pictures.HasFailed(request.Key))
+            {
+                continue;
+            }
+
+            if (pictures.TryGet(request.Key, out var picture))
+            {
+                Show(request, picture);
+            }
+            else
+            {
+                pendingPictures.Add(request);
+            }
+        }
+
+        pictureRequests.Clear();
+    }
+
+    /// <summary>
+    /// Makes one waiting picture, from the scene's second frame on: a picture takes a good part of a second's
+    /// tenth, so the scene is seen first and a screen of pictures fills in over a few frames.
+    /// </summary>
+    private void MakeNextPicture(World world)
+    {
+        if (pendingPictures.Count == 0 || framesSinceLoad++ == 0)
+        {
+            return;
+        }
+
+        var request = pendingPictures[0];
+        pendingPictures.RemoveAt(0);
+        if (request.IsDestroyed || request.Build is not { } build || pictures.HasFailed(request.Key))
+        {
+            return;
+        }
+
+        if (!pictures.TryGet(request.Key, out var picture))
+        {
+            var size = request.Size != Vector2.Zero ? request.Size : request.Entity.GetComponent<UiRect>()?.Size ?? new Vector2(320f, 240f);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            try
+            {
+                picture = Photograph(build, (int)(size.X * PictureDetail), (int)(size.Y * PictureDetail));
+                world.Log.Write(FormattableString.Invariant($"renderer: picture '{request.Key}' made in {clock.Elapsed.TotalMilliseconds:F0} ms"));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The image keeps its plain colour; the screen works without its picture.
+                world.Log.Write($"renderer: the picture '{request.Key}' could not be made: {e.GetType().Name}: {e.Message}");
+                pictures.Fail(request.Key);
+                return;
+            }
+
+            pictures.Add(request.Key, picture);
+        }
+
+        Show(request, picture);
+    }
+
+    private void Show(ScenePicture request, RenderTexture2D picture)
+    {
+        if (request.Entity.GetComponent<UiImage>() is { } image)
+        {
+            pictures.Show(image, picture.Texture);
+        }
+    }
+
+    /// <summary>
+    /// Builds a scene in a world of its own, draws it once from its main camera into a texture and lets it go. The
+    /// running scene's merged geometry is set aside meanwhile and put back untouched.
+    /// </summary>
+    private RenderTexture2D Photograph(Action<SceneBuilder> build, int width, int height)
+    {
+        using var scene = new World(new WorldOptions { Scenes = [new SceneDef(0, "Picture", build)] });
+        scene.LoadSceneNow(0);
+        var camera = EngineCamera.Main(scene) ?? throw new InvalidOperationException("the picture's scene has no main camera");
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var (keptGeometry, keptMeshes, keptCount) = (staticGeometry, staticMeshes, staticVertexCount);
+        staticGeometry = new StaticGeometry();
+        staticMeshes = [];
+        try
+        {
+            Merge(scene);
+            Raylib.BeginTextureMode(target);
+            DrawWorld(scene, camera, width, height);
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            UnloadStatic();
+            (staticGeometry, staticMeshes, staticVertexCount) = (keptGeometry, keptMeshes, keptCount);
+        }
+
+        return target;
     }
 
     private void UnloadStatic()

@@ -23,13 +23,15 @@ internal sealed class UiPass : IDisposable
     private const float LineSpacing = 1.2f;
 
     private readonly RendererSettings settings;
+    private readonly PictureShelf pictures;
     private readonly UiFont font;
     private readonly UiTextCache texts;
     private readonly List<UiDrawItem> drawList = [];
 
-    public UiPass(RendererSettings settings, FontAtlasJob fontJob)
+    public UiPass(RendererSettings settings, FontAtlasJob fontJob, PictureShelf pictures)
     {
         this.settings = settings;
+        this.pictures = pictures;
         font = new UiFont(fontJob);
         texts = new UiTextCache(utf8 => font.Measure(utf8, UiFont.LoadSize).X);
         if (font.Problem is not null)
@@ -102,7 +104,17 @@ internal sealed class UiPass : IDisposable
             var filled = UiFill.Apply(box, image.FillAmount, image.FillOrigin);
             if (filled.Width > 0f && filled.Height > 0f)
             {
-                FillRect(filled, image.CornerRadius * scale, VertexColor.ToRaylib(color.WithAlpha(alpha)));
+                if (pictures.TryGetShown(image, out var picture))
+                {
+                    // Render targets come out bottom-up: the source is read upside down.
+                    var source = new Rectangle(0f, 0f, picture.Width, -picture.Height);
+                    var tint = VertexColor.ToRaylib(new Rgba(1f, 1f, 1f, alpha));
+                    Raylib.DrawTexturePro(picture, source, new Rectangle(filled.X, filled.Y, filled.Width, filled.Height), Vector2.Zero, 0f, tint);
+                }
+                else
+                {
+                    FillRect(filled, image.CornerRadius * scale, VertexColor.ToRaylib(color.WithAlpha(alpha)));
+                }
             }
         }
 

@@ -1,5 +1,6 @@
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Input;
+using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 
 namespace Ridgeback.Engine.Hosting;
@@ -14,6 +15,9 @@ public sealed class GameDefinition
     private readonly IReadOnlyList<InputAction> inputActions = WithUiActions([]);
 
     public required string Title { get; init; }
+
+    /// <summary>Draws the game's icon for the host's window; null leaves the platform's own.</summary>
+    public Func<PixelImage>? Icon { get; init; }
 
     public required IReadOnlyList<SceneDef> Scenes { get; init; }
 
@@ -70,6 +74,7 @@ public sealed class GameDefinition
         return new GameDefinition
         {
             Title = Title,
+            Icon = Icon,
             Scenes = joined,
             StartScene = StartScene,
             LaunchOptions = LaunchOptions,

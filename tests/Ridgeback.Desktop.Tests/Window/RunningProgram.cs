@@ -31,6 +31,8 @@ internal sealed partial class RunningProgram : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    public int ProcessId => process.Id;
+
     /// <summary>Every line so far, standard error's marked "stderr: ".</summary>
     public string Transcript
     {

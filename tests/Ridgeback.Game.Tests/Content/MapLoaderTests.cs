@@ -23,6 +23,20 @@ public sealed class MapLoaderTests
         { "blocks[1].size=[1,0,1]", "$.blocks[1].size", "above zero" },
         { "levels[4].exit.center=[0,0,-100]", "$.levels[4].exit.center", "outside" },
         { "levels[3].start={\"heading\":0}", "$.levels[3].start", "only the hillside" },
+        { "blocks[1].look=\"hedge\"", "$.blocks[1].look", "'hedge' is not a look" },
+        { "blocks[1]=null", "$.blocks[1]", "is null" },
+        { "levels[2].enemies[1]=null", "$.levels[2].enemies[1]", "is null" },
+        { "dressing={\"pieces\":[null]}", "$.dressing.pieces[0]", "is null" },
+        { "dressing={\"terrain\":{\"rim\":[1,2,3]}}", "$.dressing.terrain.rim", "must be 4 numbers" },
+        { "dressing={\"terrain\":{\"rim\":[10,0,0,10]}}", "$.dressing.terrain.rim", "max above its min" },
+        { "dressing={\"terrain\":{\"rim\":[0,0,10,10],\"style\":\"craters\"}}", "$.dressing.terrain.style", "'craters'" },
+        { "dressing={\"terrain\":{\"rim\":[0,0,10,10],\"cells\":400}}", "$.dressing.terrain.cells", "400" },
+        { "dressing={\"scatter\":[{\"kind\":\"pine\",\"count\":5}]}", "$.dressing.scatter[0]", "no terrain" },
+        { "dressing={\"pieces\":[{\"kind\":\"unicorn\",\"at\":[0,0]}]}", "$.dressing.pieces[0].kind", "'unicorn' is not a kind of scenery" },
+        { "dressing={\"pieces\":[{\"kind\":\"fence\",\"at\":[0,0],\"repeat\":4}]}", "$.dressing.pieces[0].step", "2 numbers" },
+        { "dressing={\"tracks\":[{\"points\":[[0,0]]}]}", "$.dressing.tracks[0].points", "at least two" },
+        { "dressing={\"covers\":[{\"area\":[0,0,10,10],\"patch\":\"plaid\"}]}", "$.dressing.covers[0].patch", "'plaid'" },
+        { "picture={\"position\":[0,5]}", "$.picture.position", "3 numbers" },
     };
 
     public static TheoryData<string, string, string> BadHillsideStarts => new()

@@ -1,3 +1,5 @@
+using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
 using Ridgeback.Game.State;
 
@@ -23,6 +25,33 @@ public sealed class ModeSelectTests
         game.Host.Step();
 
         Assert.Equal(((int)target, mode), (game.Scene, Scene.sceneCounter));
+    }
+
+    [Fact]
+    public void Each_card_shows_its_own_map_and_the_loading_screen_has_those_very_pictures_made_beforehand()
+    {
+        using var game = new GameFixture();
+        game.Open(SceneId.Loading);
+        var early = Pictures(game).Select(p => (p.Key, p.Size)).ToHashSet();
+        game.Open(SceneId.ModeSelect);
+
+        var cards = new List<string>();
+        for (var mode = 1; mode <= 3; mode++)
+        {
+            var picture = game.Find($"Mode{mode}").GetComponentInChildren<ScenePicture>()!;
+            Assert.NotNull(picture.Entity.GetComponent<UiImage>());
+            Assert.Contains((picture.Key, picture.Size), early);
+            cards.Add(picture.Key);
+        }
+
+        Assert.Equal(["map:town.json", "map:hillside.json", "map:desert.json"], cards);
+    }
+
+    private static List<ScenePicture> Pictures(GameFixture game)
+    {
+        var found = new List<ScenePicture>();
+        game.World.FindAll(found);
+        return found;
     }
 
     [Fact]

@@ -19,4 +19,7 @@ public sealed class BlockData
     public string Color { get; init; } = "light";
 
     public bool Solid { get; init; } = true;
+
+    /// <summary>Drawn as scenery fitted to the block ("sandbags", "palm"), or left to the land ("land"), instead of as its plain shape; it collides as the shape.</summary>
+    public string? Look { get; init; }
 }

@@ -5,12 +5,14 @@ using Ridgeback.Engine.Physics;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Game.Platform.Weapons;
 using Ridgeback.Game.Player;
+using Ridgeback.Game.Scenes.Maps.Dressing;
 using Ridgeback.Game.Scenes.Ui;
 
 namespace Ridgeback.Game.Scenes.Maps;
 
 /// <summary>
-/// Builds a map's world: the sky, sun and fog of its palette, the static blocks (merged into a few meshes by
+/// Builds a map's world: the sky, sun and fog of its palette, the dressing generated around and over the play
+/// space, the static blocks (merged into a few meshes by
 /// the renderer), the ladders with their zones, the flickering lamps and the spinning props.
 /// </summary>
 public static class MapBuilder
@@ -25,16 +27,22 @@ public static class MapBuilder
         environment.Has3DView = true;
         environment.SkyTop = palette.SkyTop;
         environment.SkyHorizon = palette.SkyHorizon;
-        environment.FogColor = palette.SkyHorizon;
-        environment.FogStart = 45f;
-        environment.FogEnd = 190f;
+        environment.FogColor = palette.Fog ?? palette.SkyHorizon;
+        environment.FogStart = palette.FogStart;
+        environment.FogEnd = palette.FogEnd;
+        environment.SunDirection = palette.SunDirection;
+        environment.SunColor = palette.SunColor;
+        environment.Ambient = palette.Ambient;
 
         var root = scene.Entity("Map");
+        DressingBuilder.BuildFloors(scene, root, map, palette);
+
         foreach (var block in map.Blocks)
         {
             Block(scene, root, block, palette);
         }
 
+        DressingBuilder.BuildSurroundings(scene, root, map, palette);
         foreach (var ladder in map.Ladders)
         {
             Ladder(scene, root, ladder);
@@ -65,6 +73,16 @@ public static class MapBuilder
         entity.Transform.Position = ToVector(block.Center);
         entity.Transform.Rotation = Euler.ToRotation(0f, block.Heading, 0f);
         var size = ToVector(block.Size);
+        if (block.Solid)
+        {
+            entity.AddComponent<BoxCollider>().Size = size;
+        }
+
+        if (block.Look is not null)
+        {
+            return; // the dressing draws it
+        }
+
         var shape = entity.AddComponent<ShapeRenderer>();
         shape.Shape = block.Shape switch
         {
@@ -76,10 +94,6 @@ public static class MapBuilder
         shape.Size = size;
         shape.Color = MapColors.Resolve(block.Color, palette);
         shape.IsStatic = true;
-        if (block.Solid)
-        {
-            entity.AddComponent<BoxCollider>().Size = size;
-        }
     }
 
     // The foot is where a climber stands; the rungs rise in front of it, along its heading.

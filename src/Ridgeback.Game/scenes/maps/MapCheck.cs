@@ -38,6 +38,11 @@ internal sealed class MapCheck(string file, MapData map)
 
         Inside("$.player.position", map.Player.Position);
         Finite("$.player.heading", map.Player.Heading);
+        Entries("$.blocks", map.Blocks);
+        Entries("$.ladders", map.Ladders);
+        Entries("$.lamps", map.Lamps);
+        Entries("$.props", map.Props);
+        Entries("$.levels", map.Levels);
         for (var i = 0; i < map.Blocks.Length; i++)
         {
             Block($"$.blocks[{i}]", map.Blocks[i]);
@@ -64,6 +69,7 @@ internal sealed class MapCheck(string file, MapData map)
             }
         }
 
+        new DressingCheck(file).Run(map);
         if (map.Levels.Length != GameStatics.LevelsPerMode)
         {
             Fail("$.levels", $"holds {map.Levels.Length} levels; a mission scene has {GameStatics.LevelsPerMode}");
@@ -149,6 +155,8 @@ internal sealed class MapCheck(string file, MapData map)
         }
 
         Start(path + ".start", number, level.Start);
+        Entries(path + ".enemies", level.Enemies);
+        Entries(path + ".edgeClimbs", level.EdgeClimbs);
         var figure = int.Parse(MissionController.EnemyFigure(number), CultureInfo.InvariantCulture);
         if (level.Enemies.Length != figure)
         {
@@ -175,6 +183,17 @@ internal sealed class MapCheck(string file, MapData map)
         {
             Box($"{path}.edgeClimbs[{i}].trigger", level.EdgeClimbs[i].Trigger);
             Box($"{path}.edgeClimbs[{i}].guard", level.EdgeClimbs[i].Guard);
+        }
+    }
+
+    // The reader keeps a null that stands in a list where an object belongs; every check after this one may read the entries.
+    private void Entries<T>(string path, T[] entries)
+        where T : class
+    {
+        var at = Array.IndexOf(entries, null);
+        if (at >= 0)
+        {
+            Fail($"{path}[{at}]", "is null; an entry here is an object");
         }
     }
 

@@ -26,4 +26,9 @@ public sealed class MapData
     public PropData[] Props { get; init; } = [];
 
     public required LevelData[] Levels { get; init; }
+
+    public DressingData? Dressing { get; init; }
+
+    /// <summary>Where the mode's card looks at the map from.</summary>
+    public ViewData? Picture { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Game.Ads;
 using Ridgeback.Game.Menus;
+using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.Scenes.Ui;
 
 namespace Ridgeback.Game.Scenes.Screens;
@@ -22,5 +23,11 @@ public static class LoadingLayout
         TitleArt.Build(scene, panel, new Vector2(0f, -70f), 0.62f);
         ScreenKit.Label(scene, panel, "Caption", "Loading...", new Vector2(0f, 70f), new Vector2(600f, 36f), 26f, Palette.TextMuted);
         ScreenKit.ProgressBar(scene, panel, new Vector2(0f, 120f), new Vector2(600f, 26f), Seconds);
+
+        // The mode cards' pictures are made while the bar fills, so the mode selection opens without a pause.
+        foreach (var file in MapPicture.Files)
+        {
+            MapPicture.Attach(scene.Entity("CardPicture"), file);
+        }
     }
 }

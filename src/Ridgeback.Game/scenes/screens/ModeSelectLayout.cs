@@ -3,6 +3,7 @@ using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game.Menus;
+using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.Scenes.Ui;
 using Ridgeback.Game.State;
 using Ridgeback.Game.Widgets;
@@ -46,28 +47,20 @@ public static class ModeSelectLayout
         var card = ScreenKit.Button(scene, canvas, "", position, new Vector2(350f, 420f), controller, Operations[mode - 1]);
         card.Entity.Name = $"Mode{mode}";
         var picture = scene.Entity("Picture", card.Entity);
-        ScreenKit.Place(picture, new Vector2(0f, -50f), new Vector2(310f, 250f));
-        Picture(scene, picture, map);
+        ScreenKit.Place(picture, new Vector2(0f, -50f), MapPicture.Size);
+        Picture(scene, picture, mode, map);
         ScreenKit.Label(scene, card.Entity, "Number", $"MODE {mode}", new Vector2(0f, 110f), new Vector2(300f, 26f), 20f, Palette.Accent);
         ScreenKit.Label(scene, card.Entity, "Name", map.Name, new Vector2(0f, 145f), new Vector2(320f, 40f), 32f);
         ScreenKit.Label(scene, card.Entity, "Levels", "15 levels", new Vector2(0f, 180f), new Vector2(300f, 26f), 20f, Palette.TextMuted);
         return card;
     }
 
-    // A flat little view of the map: sky over horizon, the ground, and a skyline in the map's building tones.
-    private static void Picture(SceneBuilder scene, Entity parent, MapPalette map)
+    // The mode's own place, drawn by the host from its map; until then (and where nothing is drawn) its sky's colour.
+    private static void Picture(SceneBuilder scene, Entity parent, int mode, MapPalette map)
     {
-        ScreenKit.Panel(scene, parent, "Sky", new Vector2(0f, -40f), new Vector2(310f, 170f), map.SkyTop, 10f);
-        ScreenKit.Panel(scene, parent, "Horizon", new Vector2(0f, 30f), new Vector2(310f, 60f), map.SkyHorizon, 0f);
-        ScreenKit.Panel(scene, parent, "Ground", new Vector2(0f, 95f), new Vector2(310f, 70f), map.Ground, 10f);
-        float[] heights = [70f, 110f, 55f, 130f, 80f, 95f];
-        for (var i = 0; i < heights.Length; i++)
-        {
-            var x = -125f + (i * 50f);
-            var tone = i % 2 == 0 ? map.BuildingDark : map.BuildingLight;
-            ScreenKit.Panel(scene, parent, $"Block{i}", new Vector2(x, 60f - (heights[i] / 2f)), new Vector2(40f, heights[i]), tone, 2f);
-        }
-
-        ScreenKit.Panel(scene, parent, "Sun", new Vector2(100f, -80f), new Vector2(40f, 40f), new Rgba(1f, 0.93f, 0.7f), 20f);
+        var image = parent.AddComponent<UiImage>();
+        image.Color = map.SkyHorizon;
+        image.CornerRadius = 10f;
+        MapPicture.Attach(parent, MapPicture.Files[mode - 1]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeback.Engine.Rendering;
 
 namespace Ridgeback.Game.Scenes.Ui;
@@ -20,11 +21,31 @@ public static class Palette
     public static readonly MapPalette Town = new(
         "Town", new Rgba(0.36f, 0.55f, 0.82f), new Rgba(0.8f, 0.86f, 0.92f), new Rgba(0.42f, 0.46f, 0.4f), new Rgba(0.62f, 0.36f, 0.26f), new Rgba(0.78f, 0.74f, 0.66f));
 
+    // The hillside is seen from its plateau over miles of land: a softer sun, a cooler shade and a long blue haze
+    // that the far ridges sink into, so no slope is one flat green.
     public static readonly MapPalette Hillside = new(
-        "Hillside base", new Rgba(0.4f, 0.6f, 0.78f), new Rgba(0.82f, 0.88f, 0.86f), new Rgba(0.3f, 0.46f, 0.24f), new Rgba(0.42f, 0.45f, 0.32f), new Rgba(0.55f, 0.56f, 0.48f));
+        "Hillside base", new Rgba(0.4f, 0.6f, 0.78f), new Rgba(0.8f, 0.86f, 0.86f), new Rgba(0.32f, 0.44f, 0.24f), new Rgba(0.42f, 0.45f, 0.32f), new Rgba(0.55f, 0.56f, 0.48f))
+    {
+        SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.85f, 0.45f)),
+        SunColor = new Rgba(0.9f, 0.85f, 0.72f),
+        Ambient = new Rgba(0.36f, 0.4f, 0.46f),
+        FogStart = 70f,
+        FogEnd = 390f,
+        Fog = new Rgba(0.72f, 0.8f, 0.84f),
+    };
 
+    // The desert's sun stands lower, so the floor takes less of it and every dune has a lit face and a shaded one;
+    // the sand throws much of it back, so shade is warm and never black; a warm haze instead of white glare.
     public static readonly MapPalette Desert = new(
-        "Desert compound", new Rgba(0.5f, 0.66f, 0.86f), new Rgba(0.96f, 0.86f, 0.7f), new Rgba(0.84f, 0.7f, 0.46f), new Rgba(0.74f, 0.58f, 0.38f), new Rgba(0.9f, 0.82f, 0.64f));
+        "Desert compound", new Rgba(0.5f, 0.66f, 0.86f), new Rgba(0.94f, 0.85f, 0.7f), new Rgba(0.74f, 0.6f, 0.4f), new Rgba(0.7f, 0.54f, 0.36f), new Rgba(0.86f, 0.78f, 0.6f))
+    {
+        SunDirection = Vector3.Normalize(new Vector3(-0.62f, -0.6f, 0.5f)),
+        SunColor = new Rgba(0.9f, 0.8f, 0.64f),
+        Ambient = new Rgba(0.46f, 0.42f, 0.4f),
+        FogStart = 70f,
+        FogEnd = 380f,
+        Fog = new Rgba(0.88f, 0.8f, 0.68f),
+    };
 
     public static MapPalette ForMode(int mode) => mode switch
     {
