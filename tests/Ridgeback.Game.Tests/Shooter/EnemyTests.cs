@@ -77,7 +77,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void An_alerted_enemy_closes_in_to_its_firing_distance_and_its_shots_take_the_players_hit_points()
+    public void An_alerted_enemy_closes_in_to_its_firing_distance_its_shots_take_the_players_hit_points_and_it_moves_in_on_a_player_who_does_not_fire_back()
     {
         using var arena = new ShooterArena(halfSize: 40f);
         arena.PlayerAt = new Vector3(0f, 0f, -30f);
@@ -86,7 +86,7 @@ public class EnemyTests
         var enemy = arena.Enemies[0];
         enemy.Alert(AlertCause.Hit);
 
-        arena.Host.RunFor(12f);
+        arena.Host.RunFor(9f);
 
         var distance = Vector3.Distance(enemy.Transform.Position, arena.Player.Root.Transform.Position);
         // At its distance, give or take the reach at which it counts a firing place as reached.
@@ -94,6 +94,11 @@ public class EnemyTests
         Assert.True(enemy.ShotsFired > 0);
         Assert.True(arena.Player.Player.HitPoints < ShooterPlayer.StartHitPoints);
         Assert.Equal(ShooterPlayer.StartHitPoints - arena.Player.Player.DamageTaken, arena.Player.Player.HitPoints);
+
+        // A player who never fires back is no threat: it moves in to half its distance.
+        arena.Host.RunFor(enemy.BoldAfterSeconds);
+        distance = Vector3.Distance(enemy.Transform.Position, arena.Player.Root.Transform.Position);
+        Assert.InRange(distance, enemy.FiringDistance * 0.3f, enemy.FiringDistance * 0.65f);
     }
 
     [Fact]

@@ -255,7 +255,7 @@ public sealed class Battlefield : Component
         {
             if (Soldiers[i] != shooter)
             {
-                Soldiers[i].HearShot(at, within);
+                Soldiers[i].HearComradeShot(at, within);
             }
         }
     }

@@ -58,6 +58,8 @@ public sealed class ShooterEnemy : Component
     private Vector3 spotFor;
     private float spotCheckLeft;
     private int lookForTargetPhase;
+    private float lastPlayerShot;
+    private float lastEngaged;
 
     public float HitPoints { get; set; } = 100f;
 
@@ -80,6 +82,12 @@ public sealed class ShooterEnemy : Component
 
     /// <summary>It stops closing in at this distance from the player, when it can see the player.</summary>
     public float FiringDistance { get; set; } = 13f;
+
+    /// <summary>
+    /// Seconds without a shot from the player after which it moves in to half its firing distance: a player who
+    /// does not fire back is no threat, and a soldier closes on such a one.
+    /// </summary>
+    public float BoldAfterSeconds { get; set; } = 10f;
 
     public float Speed { get; set; } = 3.2f;
 
@@ -219,6 +227,16 @@ public sealed class ShooterEnemy : Component
     {
         if (Vector3.DistanceSquared(origin, Transform.Position) <= within * within)
         {
+            lastPlayerShot = World.Time.Now;
+            Investigate(origin, AlertCause.Hearing);
+        }
+    }
+
+    /// <summary>A comrade's shot: it goes to look, but learns nothing of whether the player still fights back.</summary>
+    internal void HearComradeShot(Vector3 origin, float within)
+    {
+        if (Vector3.DistanceSquared(origin, Transform.Position) <= within * within)
+        {
             Investigate(origin, AlertCause.Hearing);
         }
     }
@@ -351,6 +369,7 @@ public sealed class ShooterEnemy : Component
         lastKnown = World.Time.Now;
         if (fresh)
         {
+            lastEngaged = World.Time.Now;
             HasSpot = false;
             lookLeft = 0f;
             if (callOut)
@@ -506,7 +525,8 @@ public sealed class ShooterEnemy : Component
         coverSought = false;
         // A little slack once it holds, so that it does not step to and fro at the edge of its distance.
         var holding = HasSpot && FlatDistance(position, Spot) <= SpotReached;
-        if (SeesPlayer && distance <= FiringDistance * (holding ? 1.15f : 1f) && !Crowded(position))
+        var firing = Boldness();
+        if (SeesPlayer && distance <= firing * (holding ? 1.15f : 1f) && !Crowded(position))
         {
             Spot = position;
             HasSpot = true;
@@ -529,8 +549,15 @@ public sealed class ShooterEnemy : Component
 
         spotFor = knownAt;
         // With no free place anywhere near, it holds where it is rather than crowd onto the others.
-        Spot = field.FiringSpot(this, knownAt, aimPoint, FiringDistance, out var spot) ? spot : position;
+        Spot = field.FiringSpot(this, knownAt, aimPoint, firing, out var spot) ? spot : position;
         HasSpot = true;
+    }
+
+    // Its firing distance: the whole of it while the player fires back now and then, half once the player has gone quiet.
+    private float Boldness()
+    {
+        var quiet = World.Time.Now - MathF.Max(lastPlayerShot, lastEngaged);
+        return quiet > BoldAfterSeconds ? FiringDistance * 0.5f : FiringDistance;
     }
 
     // A comrade who was here first stands within arm's reach: one of the two must move, and it is the later one.
