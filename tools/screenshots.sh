@@ -63,8 +63,8 @@ run mission-town 700 --mode 1 --level 3 --scene 7
 run mission-hillside 700 --mode 2 --level 5 --scene 9
 run mission-desert 700 --mode 3 --level 4 --scene 10
 
-# Paused in the town, the options opened from the pause panel at their Sound page.
-inputs=$(recording 7 260 "@120" "button Pause 1" "@122" "button Pause 0" "$(click 160 640 500)" "$(click 200 474 104)")
+# Paused in the town, the options opened from the pause panel at their Sound page (the fourth tab, after Game, Controls and Display).
+inputs=$(recording 7 260 "@120" "button Pause 1" "@122" "button Pause 0" "$(click 160 640 500)" "$(click 200 567 104)")
 run pause-options 250 --mode 1 --level 2 --scene 7
 
 # Show sounds on, on the hillside: the soldiers open fire, the player turns his back on them.

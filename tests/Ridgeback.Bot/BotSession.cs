@@ -6,10 +6,11 @@ namespace Ridgeback.Bot;
 /// <summary>
 /// The road to each level and back: from the mode selection through the mode's card, the level's button, the
 /// store and its <c>Back</c> into the mission, and after it home through the panel's <c>Home</c> and the main
-/// menu's <c>Play</c> to the mode selection again. How a mission went in detail goes to the error stream, for
-/// every level when verbose and otherwise for the levels not won.
+/// menu's <c>Play</c> to the mode selection again. The mission is played by the <see cref="MissionBot"/>, or, with
+/// <c>stand</c>, by a player who fires a magazine into the air and stands still. How a mission went in detail goes
+/// to the error stream, for every level when verbose and otherwise for the levels that did not end as meant.
 /// </summary>
-public sealed class BotSession(BotDriver driver, float timeLimit, bool verbose)
+public sealed class BotSession(BotDriver driver, float timeLimit, bool verbose, bool stand = false)
 {
     /// <summary>Where every level's road starts, and so where a recording of the bot starts.</summary>
     public const int StartScene = (int)SceneId.ModeSelect;
@@ -34,15 +35,15 @@ public sealed class BotSession(BotDriver driver, float timeLimit, bool verbose)
 
     public LevelOutcome PlayLevel(int mode, int level)
     {
-        MissionPlay play;
+        ILevelPlay play;
         LevelOutcome outcome;
         try
         {
             front.PickLevel(mode, level);
             front.LeaveStore(mode);
-            play = new MissionPlay(driver, mode, level, timeLimit);
+            play = stand ? new StandPlay(driver, mode, level, timeLimit) : new MissionPlay(driver, mode, level, timeLimit);
             outcome = play.Play();
-            if (verbose || !outcome.Won)
+            if (verbose || outcome.Won == stand)
             {
                 Console.Error.WriteLine($"  mode {mode} level {level}: {play.Details}");
             }

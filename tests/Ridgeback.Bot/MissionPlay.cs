@@ -8,7 +8,7 @@ namespace Ridgeback.Bot;
 /// One mission played by the <see cref="MissionBot"/> from its first frame until the controller's complete panel
 /// shows (won), its fail panel shows (lost), or the time limit of game time runs out (lost).
 /// </summary>
-internal sealed class MissionPlay(BotDriver driver, int mode, int level, float timeLimit)
+internal sealed class MissionPlay(BotDriver driver, int mode, int level, float timeLimit) : ILevelPlay
 {
     /// <summary>How the play went besides its outcome: hit points left, shots, the walk, the grid's cost.</summary>
     public string Details { get; private set; } = "";
@@ -53,13 +53,13 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
             if (complete.IsShown)
             {
                 EndPanel = complete;
-                return LevelOutcome.Win(mode, level, seconds);
+                return LevelOutcome.Win(mode, level, seconds, Lost(controller));
             }
 
             if (fail.IsShown)
             {
                 EndPanel = fail;
-                return LevelOutcome.Loss(mode, level, seconds, string.Create(CultureInfo.InvariantCulture, $"killed at {seconds:0} s with {Left(bot)}"));
+                return LevelOutcome.Loss(mode, level, seconds, string.Create(CultureInfo.InvariantCulture, $"killed at {seconds:0} s with {Left(bot)}"), Lost(controller));
             }
 
             if (seconds >= timeLimit)
@@ -71,13 +71,16 @@ internal sealed class MissionPlay(BotDriver driver, int mode, int level, float t
                 }
 
                 EndPanel = Panel(controller.pausePanel, "pausePanel");
-                return LevelOutcome.Loss(mode, level, seconds, reason);
+                return LevelOutcome.Loss(mode, level, seconds, reason, Lost(controller)) with { TimedOut = true };
             }
 
             bot.Think();
             driver.Step();
         }
     }
+
+    // The health bar's full is the framework's start; what is under it the soldiers took.
+    private static float Lost(MissionController controller) => Math.Clamp(Ridgeback.Game.Platform.Shooter.ShooterPlayer.StartHitPoints - controller.PlayerHitPoints(), 0f, Ridgeback.Game.Platform.Shooter.ShooterPlayer.StartHitPoints);
 
     private static string Left(MissionBot bot) => bot.EnemiesLeft switch
     {

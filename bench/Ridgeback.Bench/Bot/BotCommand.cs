@@ -14,7 +14,8 @@ namespace Ridgeback.Bench.Bot;
 /// <c>bot --all</c> or <c>bot --mode M --level N</c>: plays levels headless through the real screens and missions,
 /// as a player from the mode selection on, and prints how each went. Exit status 0 only when every level was won
 /// (and, with <c>--rounds</c>, the heap after every round stayed near the first's; with <c>--record</c>, the
-/// recording replays to the same end).
+/// recording replays to the same end). With <c>--stand</c> the player fires one magazine into the air and stands
+/// still: exit status 0 only when the soldiers who heard found and killed it on every level within the limit.
 /// </summary>
 internal static class BotCommand
 {
@@ -39,24 +40,30 @@ internal static class BotCommand
             }
         });
         var verbose = new Option<bool>("--verbose") { Description = "Hit points, shots, hits and the walk, per level, on the error stream" };
+        var stand = new Option<bool>("--stand")
+        {
+            Description = "The player fires one magazine into the air, then stands still: every level must be lost, within 120 s unless --time-limit says otherwise",
+        };
         var command = new Command("bot", "Play levels headless through the real screens, store and missions; exit 0 only when every level played was won")
         {
-            all, mode, level, limit, seed, rounds, record, verbose,
+            all, mode, level, limit, seed, rounds, record, verbose, stand,
         };
         command.SetAction(parsed =>
         {
             var chosenMode = parsed.GetResult(mode) is null ? (int?)null : parsed.GetRequiredValue(mode);
             var chosenLevel = parsed.GetResult(level) is null ? (int?)null : parsed.GetRequiredValue(level);
             var file = parsed.GetValue(record);
-            if (BotOptions.Conflict(parsed.GetValue(all), chosenMode, chosenLevel, file) is { } conflict)
+            var standing = parsed.GetValue(stand);
+            if (BotOptions.Conflict(parsed.GetValue(all), chosenMode, chosenLevel, file, standing) is { } conflict)
             {
                 Console.Error.WriteLine(conflict);
                 Console.Error.WriteLine("see: bench bot --help");
                 return Program.BadCommandLine;
             }
 
-            return Run(new BotOptions(chosenMode, chosenLevel, (float)parsed.GetRequiredValue(limit), parsed.GetValue(verbose), parsed.GetRequiredValue(seed),
-                parsed.GetRequiredValue(rounds), file));
+            var seconds = standing && parsed.GetResult(limit) is not { Implicit: false } ? BotOptions.StandTimeLimit : (float)parsed.GetRequiredValue(limit);
+            return Run(new BotOptions(chosenMode, chosenLevel, seconds, parsed.GetValue(verbose), parsed.GetRequiredValue(seed),
+                parsed.GetRequiredValue(rounds), file, standing));
         });
         return command;
     }
@@ -88,7 +95,7 @@ internal static class BotCommand
             using (recorder)
             {
                 var driver = new BotDriver(host, recorder);
-                Play(options, host, new BotSession(driver, options.TimeLimitSeconds, options.Verbose), outcomes, heaps);
+                Play(options, host, new BotSession(driver, options.TimeLimitSeconds, options.Verbose, options.Stand), outcomes, heaps);
                 offTheRecord = driver.OffTheRecord;
                 if (recorder is not null)
                 {
@@ -101,7 +108,13 @@ internal static class BotCommand
 
         GameStatics.Reset();
         var won = outcomes.Count(o => o.Won);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {clock.Elapsed.TotalSeconds:0.0} s{Slowest(outcomes)}"));
+        var killed = outcomes.Count(o => o.Killed);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {clock.Elapsed.TotalSeconds:0.0} s{(options.Stand ? Quickest(outcomes) : Slowest(outcomes))}"));
+        if (!options.Stand)
+        {
+            Console.WriteLine(HitPointsByThird(outcomes));
+        }
+
         var heapsFlat = HeapsFlat(heaps);
         if (offTheRecord is not null)
         {
@@ -113,8 +126,9 @@ internal static class BotCommand
             Console.Error.WriteLine("bot: " + recordingFailure);
         }
 
-        Console.WriteLine($"won {won}/{outcomes.Count}");
-        return won == outcomes.Count && heapsFlat && offTheRecord is null && recordingFailure is null ? 0 : 1;
+        Console.WriteLine(options.Stand ? $"lost {killed}/{outcomes.Count}" : $"won {won}/{outcomes.Count}");
+        var asMeant = options.Stand ? killed == outcomes.Count : won == outcomes.Count;
+        return asMeant && heapsFlat && offTheRecord is null && recordingFailure is null ? 0 : 1;
     }
 
     private static void Play(BotOptions options, HeadlessHost host, BotSession session, List<LevelOutcome> outcomes, List<long> heaps)
@@ -124,15 +138,8 @@ internal static class BotCommand
         {
             var mode = options.Mode!.Value;
             var level = options.Level!.Value;
-            if (level > 1)
-            {
-                // What winning the level before would have left behind, and nothing more.
-                var store = host.World.Preferences;
-                store.SetInt(PrefsKeys.UnlockKey(mode, level - 1), 1);
-                store.Save();
-            }
-
-            outcomes.Add(Report(session.PlayLevel(mode, level)));
+            OpenLevel(host, mode, level);
+            outcomes.Add(Report(session.PlayLevel(mode, level), options.Stand));
             return;
         }
 
@@ -142,7 +149,13 @@ internal static class BotCommand
             {
                 for (var level = 1; level <= BotOptions.LevelsPerMode; level++)
                 {
-                    outcomes.Add(Report(session.PlayLevel(mode, level)));
+                    // A player who stands wins nothing, so nothing opens the next level but the store.
+                    if (options.Stand)
+                    {
+                        OpenLevel(host, mode, level);
+                    }
+
+                    outcomes.Add(Report(session.PlayLevel(mode, level), options.Stand));
                 }
             }
 
@@ -150,6 +163,17 @@ internal static class BotCommand
             // by design; nothing reads a past round's lines, and the heap should show the game alone.
             host.Log.Clear();
             heaps.Add(HeapAfterRound(round));
+        }
+    }
+
+    // What winning the level before would have left behind, and nothing more.
+    private static void OpenLevel(HeadlessHost host, int mode, int level)
+    {
+        if (level > 1)
+        {
+            var store = host.World.Preferences;
+            store.SetInt(PrefsKeys.UnlockKey(mode, level - 1), 1);
+            store.Save();
         }
     }
 
@@ -181,10 +205,36 @@ internal static class BotCommand
         return flat;
     }
 
-    private static LevelOutcome Report(LevelOutcome outcome)
+    private static LevelOutcome Report(LevelOutcome outcome, bool stand)
     {
-        Console.WriteLine(outcome.Line());
+        Console.WriteLine(stand ? outcome.StandLine() : outcome.Line());
         return outcome;
+    }
+
+    // The soldiers should take more from the player the further on the level: the mean of each third of every
+    // mode's levels shows whether they do.
+    private static string HitPointsByThird(List<LevelOutcome> outcomes)
+    {
+        var text = "hit points lost, mean per level:";
+        for (var third = 0; third < 3; third++)
+        {
+            var from = (third * BotOptions.LevelsPerMode / 3) + 1;
+            var to = (third + 1) * BotOptions.LevelsPerMode / 3;
+            var wins = outcomes.Where(o => o.Won && o.Level >= from && o.Level <= to).ToList();
+            text += wins.Count == 0
+                ? string.Create(CultureInfo.InvariantCulture, $" levels {from}-{to} none won;")
+                : string.Create(CultureInfo.InvariantCulture, $" levels {from}-{to} {wins.Average(o => o.HitPointsLost):0.0};");
+        }
+
+        return text.TrimEnd(';');
+    }
+
+    private static string Quickest(List<LevelOutcome> outcomes)
+    {
+        var killed = outcomes.Where(o => o.Killed).ToList();
+        return killed.Count == 0
+            ? ""
+            : string.Create(CultureInfo.InvariantCulture, $"; time to the loss: shortest {killed.Min(o => o.Seconds):0.0} s, longest {killed.Max(o => o.Seconds):0.0} s");
     }
 
     private static string Slowest(List<LevelOutcome> outcomes)

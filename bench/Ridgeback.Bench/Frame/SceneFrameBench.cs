@@ -2,6 +2,7 @@ using Ridgeback.Engine.Hosting;
 using Ridgeback.Game;
 using Ridgeback.Game.Mission;
 using Ridgeback.Game.Platform.Shooter;
+using Ridgeback.Game.Player;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Bench.Frame;
@@ -59,17 +60,27 @@ internal static class SceneFrameBench
         TimedRounds.WarmUp(step, WarmUp);
         var (median, allocated) = TimedRounds.Measure(step, Rounds, FramesPerRound);
         var perFrame = allocated / (double)(Rounds * FramesPerRound);
-        Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}");
+        // A mission's soldiers make their walking grid as it loads; how long that took is part of the load.
+        var grid = host.World.FindFirst<Battlefield>() is { Grid: { } made } field
+            ? FormattableString.Invariant($", grid-ms {field.GridMilliseconds:F1} ({made.Columns}x{made.Rows} columns, {made.NodeCount} floors)")
+            : "";
+        Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}{grid}");
         GameStatics.Reset();
         return allocated == 0;
     }
 
-    // Keeps the player standing and armed: the measure is of the fight, not of the panel after it.
+    // Keeps the player standing and armed: the measure is of the fight, not of the panel after it. Both of the
+    // body's hit point counts are kept full: the movement controller's own removes the body when it runs out,
+    // and a squad that closes in takes it there well inside the measure.
     private static void Step(HeadlessHost host, ShooterPlayer? player)
     {
         if (player is not null)
         {
             player.HitPoints = ShooterPlayer.StartHitPoints;
+            if (player.GetComponent<playercontroller>() is { } body)
+            {
+                body.hitpoints = body.maxhitpoints;
+            }
         }
 
         host.Step();

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Ridgeback.Desktop.Input;
 using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Logging;
+using Ridgeback.Game.Platform.Shooter;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -35,6 +36,8 @@ public sealed class DesktopSettings
 
     /// <summary>Where a value that had to be made legal is reported; nowhere when null.</summary>
     public Log? Log { get; set; }
+
+    public Difficulty Difficulty { get => Get(SettingsTable.Difficulty); set => Set(SettingsTable.Difficulty, value); }
 
     public float MouseSensitivity { get => Get(SettingsTable.MouseSensitivity); set => Set(SettingsTable.MouseSensitivity, value); }
 

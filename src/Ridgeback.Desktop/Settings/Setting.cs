@@ -36,12 +36,15 @@ public abstract class Setting
     /// <summary>Shown after the value; none when null.</summary>
     public string? Unit { get; init; }
 
+    /// <summary>Said under the row, when the player should know when a change is felt; at the next start by default for such a setting.</summary>
+    public string? Note { get; init; }
+
     /// <summary>How an options screen lays it out, from this entry alone.</summary>
     public SettingInfo Info => info ??= CreateInfo() with
     {
         Page = Page,
         Unit = Unit,
-        Note = TakesEffect == SettingTakesEffect.AtNextStart ? "Takes effect at the next start" : null,
+        Note = Note ?? (TakesEffect == SettingTakesEffect.AtNextStart ? "Takes effect at the next start" : null),
     };
 
     /// <summary>Hands the current value to its target; null when the value is read where it is used, or at start.</summary>

@@ -1,5 +1,6 @@
 using Ridgeback.Desktop.Input;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.State;
 
 namespace Ridgeback.Desktop.Settings;
@@ -11,6 +12,7 @@ namespace Ridgeback.Desktop.Settings;
 public static class SettingsTable
 {
     // The options screen's pages.
+    public const string Game = "Game";
     public const string Controls = "Controls";
     public const string Display = "Display";
     public const string Sound = "Sound";
@@ -18,6 +20,14 @@ public static class SettingsTable
 
     // Declared before the entries: static fields are set in the order they are written.
     private static readonly List<Setting> Entries = [];
+
+    /// <summary>How hard the soldiers fight, from the next mission on; what winning pays and opens is the same at every one.</summary>
+    public static readonly EnumSetting<Difficulty> Difficulty = Add(new EnumSetting<Difficulty>(DifficultySetting.Key, Ridgeback.Game.Platform.Shooter.Difficulty.Normal)
+    {
+        Label = "Difficulty",
+        Page = Game,
+        Note = "Takes effect from the next mission",
+    });
 
     /// <summary>Look per mouse count; a wide range, for mice from 400 to 16000 counts per inch.</summary>
     public static readonly NumberSetting<float> MouseSensitivity = Add(new NumberSetting<float>("mouseSensitivity", 1f, 0.01f, 50f, ApplyLook)

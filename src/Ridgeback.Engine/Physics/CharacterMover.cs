@@ -26,6 +26,7 @@ public sealed class CharacterMover : Collider
     private const float MinMove = 1e-6f;
     private const float Tolerance = 1e-4f;
     private const float Approach = -1e-5f;
+    private const int ListRoom = 16;
 
     private float height = 2f;
     private float radius = 0.5f;
@@ -35,12 +36,14 @@ public sealed class CharacterMover : Collider
     private float skinWidth = 0.02f;
     private float walkableY = MathF.Cos(45f * MathF.PI / 180f);
 
-    private List<Collider> solids = [];
-    private List<Collider> triggers = [];
-    private List<Collider> overlapping = [];
-    private List<Collider> overlapScratch = [];
-    private List<MoveHit> journal = [];
-    private List<Vector3> path = [];
+    // Sized for a body in a tight corner among others from the start: a list that grows the first time a mover
+    // meets that many things at once would allocate in the middle of play.
+    private List<Collider> solids = new(ListRoom);
+    private List<Collider> triggers = new(ListRoom);
+    private List<Collider> overlapping = new(ListRoom);
+    private List<Collider> overlapScratch = new(ListRoom);
+    private List<MoveHit> journal = new(ListRoom * 4);
+    private List<Vector3> path = new(ListRoom * 8);
 
     // The capsule's segment relative to the entity's position, for the move under way.
     private Vector3 lowOffset;
@@ -120,7 +123,7 @@ public sealed class CharacterMover : Collider
     public LayerMask CollisionMask { get; set; } = LayerMask.Everything;
 
     /// <summary>The colliders this mover's contacts since the physics world's last delivery name, and which delivery that is.</summary>
-    internal List<Collider> TouchedThisRound { get; private set; } = [];
+    internal List<Collider> TouchedThisRound { get; private set; } = new(ListRoom);
 
     internal int TouchRound { get; set; } = -1;
 
@@ -599,13 +602,13 @@ public sealed class CharacterMover : Collider
     protected override void CloneOwnState()
     {
         base.CloneOwnState();
-        solids = [];
-        triggers = [];
-        overlapping = [];
-        overlapScratch = [];
-        journal = [];
-        path = [];
-        TouchedThisRound = [];
+        solids = new(ListRoom);
+        triggers = new(ListRoom);
+        overlapping = new(ListRoom);
+        overlapScratch = new(ListRoom);
+        journal = new(ListRoom * 4);
+        path = new(ListRoom * 8);
+        TouchedThisRound = new(ListRoom);
         TouchRound = -1;
         IsGrounded = false;
         Velocity = Vector3.Zero;

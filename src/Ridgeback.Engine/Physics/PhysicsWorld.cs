@@ -23,8 +23,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> dirty = [];
     private readonly List<Collider> candidates = [];
     private readonly ColliderGrid grid = new();
-    private List<PhysicsEvent> pending = [];
-    private List<PhysicsEvent> delivering = [];
+    // Room for a frame of a crowd pressing on walls and on each other: a list that grows the first time a frame
+    // raises that many contacts would allocate in the middle of play.
+    private List<PhysicsEvent> pending = new(256);
+    private List<PhysicsEvent> delivering = new(256);
     private long queryStamp;
     private int deliveryRound;
 

@@ -432,6 +432,9 @@ public class SettingsFileTests
             case EnumSetting<OnScreenControls> e:
                 Assert.True(settings.Set(e, OnScreenControls.Off));
                 break;
+            case EnumSetting<Ridgeback.Game.Platform.Shooter.Difficulty> d:
+                Assert.True(settings.Set(d, Ridgeback.Game.Platform.Shooter.Difficulty.Hard));
+                break;
             case AddressSetting a:
                 Assert.True(settings.Set(a, $"https://elsewhere.example/{a.Key}?from=test"));
                 break;

@@ -31,7 +31,9 @@ public class DuelTests
     {
         using var arena = Yard();
         Assert.True(arena.Host.RunUntil(() => arena.Player.Player.IsDead, 90f), "the enemies never killed a player standing still");
-        Assert.All(arena.Enemies, e => Assert.Equal(AlertCause.Sight, e.AlertedBy));
+        // The first to see the player calls the others in; none needed a shot to notice.
+        Assert.Contains(arena.Enemies, e => e.AlertedBy == AlertCause.Sight);
+        Assert.All(arena.Enemies, e => Assert.Contains(e.AlertedBy, new[] { AlertCause.Sight, AlertCause.Called }));
     }
 
     private static ShooterArena Yard()

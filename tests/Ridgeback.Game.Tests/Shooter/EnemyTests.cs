@@ -52,15 +52,22 @@ public class EnemyTests
         arena.Host.Step(10);
 
         Assert.Equal(expected, enemy.AlertedBy);
-        Assert.Equal(expected == AlertCause.None ? EnemyState.Idle : EnemyState.Alerted, enemy.State);
+        // A noise sends it to look; seeing the player or a hit makes it fight.
+        var state = expected switch
+        {
+            AlertCause.None => EnemyState.Idle,
+            AlertCause.Hearing => EnemyState.Searching,
+            _ => EnemyState.Alerted,
+        };
+        Assert.Equal(state, enemy.State);
     }
 
     [Fact]
     public void A_shot_beyond_hearing_leaves_it_idle()
     {
-        using var arena = new ShooterArena(halfSize: 40f);
-        arena.PlayerAt = new Vector3(0f, 0f, -30f);
-        arena.Soldier(Vector3.Zero, 0f);
+        using var arena = new ShooterArena(halfSize: 70f);
+        arena.PlayerAt = new Vector3(0f, 0f, -60f);
+        arena.Soldier(new Vector3(0f, 0f, Hearing.Gunfire - 60f + 5f), 0f);
         arena.Start();
         arena.AimAt(arena.PlayerAt + new Vector3(-5f, 1.7f, -3f));
         arena.Host.Input.Tap(ShooterInputs.Fire);
@@ -70,7 +77,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void An_alerted_enemy_closes_in_to_its_firing_distance_and_its_shots_take_the_players_hit_points()
+    public void An_alerted_enemy_closes_in_to_its_firing_distance_its_shots_take_the_players_hit_points_and_it_moves_in_on_a_player_who_does_not_fire_back()
     {
         using var arena = new ShooterArena(halfSize: 40f);
         arena.PlayerAt = new Vector3(0f, 0f, -30f);
@@ -79,13 +86,19 @@ public class EnemyTests
         var enemy = arena.Enemies[0];
         enemy.Alert(AlertCause.Hit);
 
-        arena.Host.RunFor(12f);
+        arena.Host.RunFor(9f);
 
         var distance = Vector3.Distance(enemy.Transform.Position, arena.Player.Root.Transform.Position);
-        Assert.InRange(distance, enemy.FiringDistance * 0.8f, enemy.FiringDistance + 0.5f);
+        // At its distance, give or take the reach at which it counts a firing place as reached.
+        Assert.InRange(distance, enemy.FiringDistance * 0.8f, enemy.FiringDistance + 1f);
         Assert.True(enemy.ShotsFired > 0);
         Assert.True(arena.Player.Player.HitPoints < ShooterPlayer.StartHitPoints);
         Assert.Equal(ShooterPlayer.StartHitPoints - arena.Player.Player.DamageTaken, arena.Player.Player.HitPoints);
+
+        // A player who never fires back is no threat: it moves in to half its distance.
+        arena.Host.RunFor(enemy.BoldAfterSeconds);
+        distance = Vector3.Distance(enemy.Transform.Position, arena.Player.Root.Transform.Position);
+        Assert.InRange(distance, enemy.FiringDistance * 0.3f, enemy.FiringDistance * 0.65f);
     }
 
     [Fact]

@@ -7,4 +7,7 @@ public enum AlertCause
     Sight,
     Hearing,
     Hit,
+
+    /// <summary>A comrade close by who saw the player or was hit called it in.</summary>
+    Called,
 }

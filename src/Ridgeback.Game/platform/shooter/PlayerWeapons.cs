@@ -57,7 +57,7 @@ public sealed class PlayerWeapons : Component
     public float SwitchSeconds { get; set; } = 0.35f;
 
     /// <summary>How far enemies hear a shot.</summary>
-    public float ShotHeardWithin { get; set; } = 28f;
+    public float ShotHeardWithin { get; set; } = Hearing.Gunfire;
 
     public bool IsAiming { get; private set; }
 

@@ -11,18 +11,28 @@ namespace Ridgeback.Game.Platform.Shooter;
 
 /// <summary>
 /// An enemy soldier, on an entity tagged "Flesh" with a capsule mover and a body and a head hit volume below it.
-/// Idle until it sees the player (inside its view cone, nothing in between), hears a shot nearby or is hit; then
-/// it turns to the player, closes in to its firing distance and fires bursts once it has had the player in view
-/// for its reaction time, less accurately the farther away the player is. Its shots send "Damage" to what they hit.
+/// It waits at its post until it sees the player (inside its view cone, nothing in between), hears a shot or the
+/// player's footsteps, is hit, or is called by a comrade. A noise sends it to look where the noise came from: it
+/// walks there round the blocks of the place, looks about, and after a while walks back to its post. Once it
+/// knows where the player is it fights: it keeps the player in mind for a moment after losing sight (then goes to
+/// look where the player was last seen), takes a firing position of its own away from its comrades', fires bursts
+/// once it has had the player in view for its reaction time, less accurately the farther away and when on the
+/// move, and reloads behind a block when it can find one near. Its shots send "Damage" to what they hit.
 /// </summary>
 public sealed class ShooterEnemy : Component
 {
     private const float Gravity = 20f;
+    private const float TracerStopShort = 1.5f;
+    private const float SpotReached = 0.6f;
+    private const float SpotCheckSeconds = 1.5f;
+    private const float PlayerMovedFromSpot = 4f;
+    private const float CrowdedWithin = 2.5f;
 
     private readonly List<Collider> volumes = [];
+    private readonly SoldierWalk walk = new();
     private CharacterMover? mover;
     private ShotEffects? effects;
-    private const float TracerStopShort = 1.5f;
+    private Battlefield? field;
 
     private ShooterPlayer? target;
     private float yaw;
@@ -33,6 +43,23 @@ public sealed class ShooterEnemy : Component
     private int burstLeft;
     private float flashLeft;
     private bool chasing;
+    private Vector3 knownAt;
+    private float lastKnown;
+    private Vector3 searchPoint;
+    private Vector3 searchGoal;
+    private int searchWalks;
+    private bool lookoutTried;
+    private float searchTime;
+    private float lookLeft;
+    private float lookPhase;
+    private float lookBase;
+    private float reloadLeft;
+    private bool coverSought;
+    private Vector3 spotFor;
+    private float spotCheckLeft;
+    private int lookForTargetPhase;
+    private float lastPlayerShot;
+    private float lastEngaged;
 
     public float HitPoints { get; set; } = 100f;
 
@@ -45,13 +72,22 @@ public sealed class ShooterEnemy : Component
 
     public float ViewDistance { get; set; } = 45f;
 
-    /// <summary>The whole width of the view cone, in degrees.</summary>
+    /// <summary>The whole width of the view cone at its post, in degrees.</summary>
     public float ViewConeDegrees { get; set; } = 120f;
+
+    /// <summary>The whole width of the view cone while it looks for the player: it looks about as it goes.</summary>
+    public float SearchConeDegrees { get; set; } = 170f;
 
     public float EyeHeight { get; set; } = 1.55f;
 
     /// <summary>It stops closing in at this distance from the player, when it can see the player.</summary>
     public float FiringDistance { get; set; } = 13f;
+
+    /// <summary>
+    /// Seconds without a shot from the player after which it moves in to half its firing distance: a player who
+    /// does not fire back is no threat, and a soldier closes on such a one.
+    /// </summary>
+    public float BoldAfterSeconds { get; set; } = 10f;
 
     public float Speed { get; set; } = 3.2f;
 
@@ -79,6 +115,46 @@ public sealed class ShooterEnemy : Component
     public float SpreadPerMetre { get; set; } = 0.14f;
 
     public float Range { get; set; } = 70f;
+
+    /// <summary>How many of its squad may be firing a burst at once, itself included, for it to open fire.</summary>
+    public int FiringAtOnce { get; set; } = 3;
+
+    /// <summary>In the middle of a burst.</summary>
+    public bool IsFiring => burstLeft > 0;
+
+    public int Magazine { get; set; } = 30;
+
+    public float ReloadSeconds { get; set; } = 2.5f;
+
+    /// <summary>Rounds left in its magazine.</summary>
+    public int Ammo { get; private set; } = -1;
+
+    public bool IsReloading => reloadLeft > 0f;
+
+    /// <summary>Seconds it still knows where the player is after losing sight (it hears the player move about).</summary>
+    public float MemorySeconds { get; set; } = 3f;
+
+    /// <summary>Seconds it looks about where it went to look before it walks back to its post.</summary>
+    public float SearchSeconds { get; set; } = 6f;
+
+    /// <summary>Comrades within this distance join the fight when it sees the player or is hit.</summary>
+    public float CallRadius { get; set; } = 20f;
+
+    /// <summary>Where it stood when the level began, and which way it faced; it goes back there after a search.</summary>
+    public Vector3 Post { get; private set; }
+
+    public float PostHeading { get; private set; }
+
+    /// <summary>Where it means to stand while fighting: a firing position, or cover while it reloads.</summary>
+    public Vector3 Spot { get; private set; }
+
+    public bool HasSpot { get; private set; }
+
+    /// <summary>Where it is going to look, while searching.</summary>
+    public Vector3 SearchPoint => searchPoint;
+
+    /// <summary>Times a wall or a comrade held it in place while it meant to walk; each time it found another way.</summary>
+    public int TimesHeld => walk.TimesHeld;
 
     /// <summary>The body that falls when it dies; it is moved out of the enemy before the enemy goes.</summary>
     public Entity? Model { get; set; }
@@ -111,9 +187,21 @@ public sealed class ShooterEnemy : Component
     /// <summary>Raised once, at the start of the death, before its sounds stop and before the game's death hook.</summary>
     public event Action<ShooterEnemy>? Died;
 
+    /// <summary>Takes a level's skill as it stands (reaction, accuracy, bursts, damage).</summary>
+    public void Apply(SoldierSkill skill)
+    {
+        ReactionSeconds = skill.ReactionSeconds;
+        BaseSpread = skill.BaseSpread;
+        SpreadPerMetre = skill.SpreadPerMetre;
+        BurstMin = skill.BurstMin;
+        BurstMax = Math.Max(skill.BurstMin, skill.BurstMax);
+        DamagePerShot = skill.DamagePerShot;
+        FiringAtOnce = Math.Max(1, skill.FiringAtOnce);
+    }
+
     /// <summary>
-    /// A hit for <paramref name="amount"/> from <paramref name="from"/>: alerts it, and when the hit takes its hit
-    /// points from above zero to zero or below, it dies. True when this hit killed it.
+    /// A hit for <paramref name="amount"/> from <paramref name="from"/>: it now knows where the shooter is, and when
+    /// the hit takes its hit points from above zero to zero or below, it dies. True when this hit killed it.
     /// </summary>
     public bool TakeHit(float amount, bool head, Vector3 from)
     {
@@ -123,7 +211,7 @@ public sealed class ShooterEnemy : Component
         }
 
         HitPoints -= amount;
-        Alert(AlertCause.Hit);
+        Engage(target is { IsDestroyed: false } player ? player.Transform.Position : from, AlertCause.Hit, callOut: true);
         Animator?.SetTrigger(head ? "headhit" : "hit");
         if (HitPoints > 0f)
         {
@@ -134,34 +222,67 @@ public sealed class ShooterEnemy : Component
         return true;
     }
 
-    /// <summary>A shot fired at <paramref name="origin"/> that can be heard within <paramref name="within"/>.</summary>
+    /// <summary>A shot fired at <paramref name="origin"/> that can be heard within <paramref name="within"/>: it goes to look.</summary>
     public void HearShot(Vector3 origin, float within)
     {
-        if (State == EnemyState.Idle && Vector3.DistanceSquared(origin, Transform.Position) <= within * within)
+        if (Vector3.DistanceSquared(origin, Transform.Position) <= within * within)
         {
-            Alert(AlertCause.Hearing);
+            lastPlayerShot = World.Time.Now;
+            Investigate(origin, AlertCause.Hearing);
         }
     }
 
+    /// <summary>A comrade's shot: it goes to look, but learns nothing of whether the player still fights back.</summary>
+    internal void HearComradeShot(Vector3 origin, float within)
+    {
+        if (Vector3.DistanceSquared(origin, Transform.Position) <= within * within)
+        {
+            Investigate(origin, AlertCause.Hearing);
+        }
+    }
+
+    /// <summary>Makes it fight the player now, knowing where the player is.</summary>
     public void Alert(AlertCause cause)
     {
-        if (State != EnemyState.Idle)
+        if (State is EnemyState.Alerted or EnemyState.Dead)
         {
             return;
         }
 
-        State = EnemyState.Alerted;
-        AlertedBy = cause;
+        target ??= World.FindFirst<ShooterPlayer>();
+        Engage(target?.Transform.Position ?? Transform.Position, cause, callOut: true);
+    }
+
+    /// <summary>Called by a comrade who found the player: it fights too, knowing where the player is.</summary>
+    internal void Join(Vector3 playerAt)
+    {
+        if (State is EnemyState.Idle or EnemyState.Searching or EnemyState.Returning)
+        {
+            Engage(playerAt, AlertCause.Called, callOut: false);
+        }
     }
 
     protected override void OnStart()
     {
         mover = GetComponent<CharacterMover>();
         effects = World.FindFirst<ShotEffects>();
+        field = Battlefield.Of(World);
+        field.Soldiers.Add(this);
+        lookForTargetPhase = field.Soldiers.Count % 30;
+        target = World.FindFirst<ShooterPlayer>();
         yaw = AimMath.Yaw(Transform.Forward);
+        Post = Transform.Position;
+        PostHeading = yaw;
+        if (Ammo < 0)
+        {
+            Ammo = Magazine;
+        }
+
         volumes.Clear();
         CollectVolumes(Entity);
     }
+
+    protected override void OnDestroy() => field?.Soldiers.Remove(this);
 
     protected override void OnFrame()
     {
@@ -171,31 +292,121 @@ public sealed class ShooterEnemy : Component
         }
 
         var delta = World.Time.Delta;
-        if (target is not { IsDestroyed: false })
+        // The search runs over every component of the scene: with no player (gone, or not yet there) it is made
+        // twice a second, not every frame.
+        if (target is not { IsDestroyed: false } && World.Time.FrameCount % 30 == lookForTargetPhase)
         {
             target = World.FindFirst<ShooterPlayer>();
         }
 
         var horizontal = Vector3.Zero;
         SeesPlayer = false;
+        if (reloadLeft > 0f)
+        {
+            reloadLeft -= delta;
+            if (reloadLeft <= 0f)
+            {
+                Ammo = Magazine;
+                HasSpot = false;
+            }
+        }
+
         if (target is { IsDead: false } player)
         {
             var eye = Transform.Position + (Vector3.UnitY * EyeHeight);
             var aimPoint = player.Transform.Position + (Vector3.UnitY * player.EyeHeight);
             SeesPlayer = CanSee(eye, aimPoint, player);
-            if (State == EnemyState.Idle && SeesPlayer)
+            if (State != EnemyState.Alerted && SeesPlayer)
             {
-                Alert(AlertCause.Sight);
+                Engage(player.Transform.Position, AlertCause.Sight, callOut: true);
+            }
+            else if (State != EnemyState.Alerted && player.FootstepsHeardWithin > 0f &&
+                Vector3.DistanceSquared(player.Transform.Position, Transform.Position) <= player.FootstepsHeardWithin * player.FootstepsHeardWithin)
+            {
+                Investigate(player.Transform.Position, AlertCause.Hearing);
             }
 
             if (State == EnemyState.Alerted)
             {
-                horizontal = Fight(player, eye, delta);
+                horizontal = Fight(player, eye, aimPoint, delta);
             }
+        }
+        else if (State == EnemyState.Alerted)
+        {
+            // Nobody left to fight.
+            Animator?.SetBool("aiming", false);
+            walk.Stop();
+            HasSpot = false;
+        }
+
+        if (State == EnemyState.Searching)
+        {
+            horizontal = Search(delta);
+        }
+        else if (State == EnemyState.Returning)
+        {
+            horizontal = Return(delta);
+        }
+        else if (State == EnemyState.Idle)
+        {
+            TurnTo(PostHeading, delta);
         }
 
         Walk(horizontal, delta);
         UpdateFlash(delta);
+    }
+
+    private void Engage(Vector3 playerAt, AlertCause cause, bool callOut)
+    {
+        var fresh = State != EnemyState.Alerted;
+        State = EnemyState.Alerted;
+        if (AlertedBy == AlertCause.None)
+        {
+            AlertedBy = cause;
+        }
+
+        knownAt = playerAt;
+        lastKnown = World.Time.Now;
+        if (fresh)
+        {
+            lastEngaged = World.Time.Now;
+            HasSpot = false;
+            lookLeft = 0f;
+            if (callOut)
+            {
+                field?.CallOut(this, playerAt, CallRadius);
+            }
+        }
+    }
+
+    private void Investigate(Vector3 point, AlertCause cause)
+    {
+        if (State is EnemyState.Alerted or EnemyState.Dead)
+        {
+            return;
+        }
+
+        if (AlertedBy == AlertCause.None)
+        {
+            AlertedBy = cause;
+        }
+
+        StartSearch(point);
+    }
+
+    // Goes to look: to the place itself, or, when a comrade is already headed there, to a free place in sight of it.
+    private void StartSearch(Vector3 point)
+    {
+        State = EnemyState.Searching;
+        searchPoint = point;
+        searchTime = 0f;
+        lookLeft = 0f;
+        lookoutTried = false;
+        searchWalks = walk.WalksFound;
+        searchGoal = field is not null && field.SearchSpot(this, point, out var goal) ? goal : point;
+        Spot = searchGoal;
+        HasSpot = true;
+        walk.SetGoal(searchGoal);
     }
 
     // Reached by the "Damage" message, as from the weapons pack's damage sources: a hit on the body.
@@ -210,12 +421,13 @@ public sealed class ShooterEnemy : Component
             return false;
         }
 
-        // Once fighting it keeps the player in mind all round; a waiting one sees only ahead.
-        if (State == EnemyState.Idle)
+        // Once fighting it keeps the player in mind all round; otherwise it sees only ahead, wider while it looks about.
+        if (State != EnemyState.Alerted)
         {
+            var cone = State == EnemyState.Idle ? ViewConeDegrees : SearchConeDegrees;
             var forward = Transform.Forward;
             var cos = Vector3.Dot(forward, toPlayer / distance);
-            if (cos < MathF.Cos(ViewConeDegrees * 0.5f * (MathF.PI / 180f)))
+            if (cos < MathF.Cos(cone * 0.5f * (MathF.PI / 180f)))
             {
                 return false;
             }
@@ -229,24 +441,52 @@ public sealed class ShooterEnemy : Component
         return IsPartOf(hit.Entity, player.Entity);
     }
 
-    private Vector3 Fight(ShooterPlayer player, Vector3 eye, float delta)
+    private Vector3 Fight(ShooterPlayer player, Vector3 eye, Vector3 aimPoint, float delta)
     {
+        var now = World.Time.Now;
         var position = Transform.Position;
-        var toPlayer = player.Transform.Position - position;
+        if (SeesPlayer || now - lastKnown <= MemorySeconds)
+        {
+            knownAt = player.Transform.Position;
+            if (SeesPlayer)
+            {
+                lastKnown = now;
+            }
+        }
+        else
+        {
+            // Out of sight too long: go and look where the player was last seen.
+            Animator?.SetBool("aiming", false);
+            burstLeft = 0;
+            inView = 0f;
+            StartSearch(knownAt);
+            return Vector3.Zero;
+        }
+
+        var toPlayer = knownAt - position;
         toPlayer.Y = 0f;
         var distance = toPlayer.Length();
-        var wanted = AimMath.Yaw(toPlayer);
-        var turn = AimMath.DeltaAngle(yaw, wanted);
-        var step = TurnDegreesPerSecond * delta;
-        yaw += Math.Clamp(turn, -step, step);
-        Transform.Rotation = Euler.ToRotation(0f, yaw, 0f);
+        ChooseSpot(position, aimPoint, distance);
+        var move = Vector3.Zero;
+        if (HasSpot && FlatDistance(position, Spot) > SpotReached)
+        {
+            walk.SetGoal(Spot);
+            move = walk.Steer(position, delta, field);
+        }
+        else
+        {
+            walk.Stop();
+        }
 
-        // Close in until within firing distance of a player in view; keep a little slack so it does not dither.
-        chasing = !SeesPlayer || distance > (chasing ? FiringDistance * 0.85f : FiringDistance);
-        var facing = MathF.Abs(AimMath.DeltaAngle(yaw, wanted)) < 12f;
+        chasing = move != Vector3.Zero;
+        // It faces the player while it can see the player or is close; otherwise the way it goes.
+        var face = SeesPlayer || !chasing || distance < FiringDistance ? toPlayer : move;
+        var wanted = AimMath.Yaw(face);
+        TurnTo(wanted, delta);
+        var facing = MathF.Abs(AimMath.DeltaAngle(yaw, AimMath.Yaw(toPlayer))) < 12f;
         inView = SeesPlayer && facing ? inView + delta : 0f;
-        Animator?.SetBool("aiming", SeesPlayer);
-        if (inView >= ReactionSeconds)
+        Animator?.SetBool("aiming", SeesPlayer && !IsReloading);
+        if (inView >= ReactionSeconds && !IsReloading)
         {
             Burst(player, eye, distance, delta);
         }
@@ -255,15 +495,172 @@ public sealed class ShooterEnemy : Component
             burstLeft = 0;
         }
 
-        return chasing && distance > 0.5f ? toPlayer / distance * Speed : Vector3.Zero;
+        return move * (IsReloading ? Speed * 1.15f : Speed);
     }
+
+    // Where to stand: cover while reloading; where it is, when it sees the player from near enough and no comrade
+    // stands on it; otherwise a firing position of its own, chosen again when the player has moved away from it.
+    private void ChooseSpot(Vector3 position, Vector3 aimPoint, float distance)
+    {
+        if (field is null)
+        {
+            Spot = knownAt;
+            HasSpot = true;
+            return;
+        }
+
+        spotCheckLeft -= World.Time.Delta;
+        if (IsReloading)
+        {
+            if (!coverSought)
+            {
+                coverSought = true;
+                HasSpot = field.Cover(this, aimPoint, out var cover);
+                Spot = cover;
+            }
+
+            return;
+        }
+
+        coverSought = false;
+        // A little slack once it holds, so that it does not step to and fro at the edge of its distance.
+        var holding = HasSpot && FlatDistance(position, Spot) <= SpotReached;
+        var firing = Boldness();
+        if (SeesPlayer && distance <= firing * (holding ? 1.15f : 1f) && !Crowded(position))
+        {
+            Spot = position;
+            HasSpot = true;
+            spotFor = knownAt;
+            return;
+        }
+
+        if (HasSpot && spotCheckLeft > 0f && Vector3.DistanceSquared(spotFor, knownAt) <= PlayerMovedFromSpot * PlayerMovedFromSpot)
+        {
+            return;
+        }
+
+        spotCheckLeft = SpotCheckSeconds;
+        // A place still good for where the player is now is kept: a soldier does not wander from spot to spot.
+        if (HasSpot && Vector3.DistanceSquared(spotFor, knownAt) <= PlayerMovedFromSpot * PlayerMovedFromSpot &&
+            field.StillGood(this, Spot, aimPoint))
+        {
+            return;
+        }
+
+        spotFor = knownAt;
+        // With no free place anywhere near, it holds where it is rather than crowd onto the others.
+        Spot = field.FiringSpot(this, knownAt, aimPoint, firing, out var spot) ? spot : position;
+        HasSpot = true;
+    }
+
+    // Its firing distance: the whole of it while the player fires back now and then, half once the player has gone quiet.
+    private float Boldness()
+    {
+        var quiet = World.Time.Now - MathF.Max(lastPlayerShot, lastEngaged);
+        return quiet > BoldAfterSeconds ? FiringDistance * 0.5f : FiringDistance;
+    }
+
+    // A comrade who was here first stands within arm's reach: one of the two must move, and it is the later one.
+    private bool Crowded(Vector3 position)
+    {
+        var soldiers = field!.Soldiers;
+        for (var i = 0; i < soldiers.Count && soldiers[i] != this; i++)
+        {
+            if (Vector3.DistanceSquared(soldiers[i].Transform.Position, position) < CrowdedWithin * CrowdedWithin)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Vector3 Search(float delta)
+    {
+        if (lookLeft > 0f)
+        {
+            // Looking about: a slow sweep to either side of the way it came.
+            lookLeft -= delta;
+            lookPhase += delta * 1.3f;
+            TurnTo(lookBase + (80f * MathF.Sin(lookPhase)), delta);
+            if (lookLeft <= 0f)
+            {
+                State = EnemyState.Returning;
+                HasSpot = false;
+                walk.SetGoal(Post);
+            }
+
+            return Vector3.Zero;
+        }
+
+        searchTime += delta;
+        var position = Transform.Position;
+        walk.SetGoal(searchGoal);
+        var move = walk.Steer(position, delta, field);
+        // No way up to the place itself (a roof, a tower): somewhere below with a view of it will do.
+        if (!lookoutTried && walk.WalksFound > searchWalks && !walk.Complete && field is not null)
+        {
+            lookoutTried = true;
+            if (field.Lookout(this, searchPoint, out var lookout))
+            {
+                searchGoal = lookout;
+                Spot = lookout;
+                walk.SetGoal(lookout);
+                move = walk.Steer(position, delta, field);
+            }
+        }
+
+        // There, at the end of a walk that only leads near, or out of patience with a way that does not get there.
+        if (move == Vector3.Zero || FlatDistance(position, searchGoal) < 1.2f || searchTime > 45f)
+        {
+            walk.Stop();
+            lookLeft = SearchSeconds;
+            lookPhase = 0f;
+            lookBase = yaw;
+            return Vector3.Zero;
+        }
+
+        TurnTo(AimMath.Yaw(move), delta);
+        return move * Speed;
+    }
+
+    private Vector3 Return(float delta)
+    {
+        var position = Transform.Position;
+        walk.SetGoal(Post);
+        var move = walk.Steer(position, delta, field);
+        if (move == Vector3.Zero || FlatDistance(position, Post) < 0.5f)
+        {
+            walk.Stop();
+            State = EnemyState.Idle;
+            return Vector3.Zero;
+        }
+
+        TurnTo(AimMath.Yaw(move), delta);
+        return move * (Speed * 0.6f);
+    }
+
+    private void TurnTo(float wanted, float delta)
+    {
+        var turn = AimMath.DeltaAngle(yaw, wanted);
+        if (MathF.Abs(turn) < 0.01f)
+        {
+            return;
+        }
+
+        var step = TurnDegreesPerSecond * delta;
+        yaw += Math.Clamp(turn, -step, step);
+        Transform.Rotation = Euler.ToRotation(0f, yaw, 0f);
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private void Burst(ShooterPlayer player, Vector3 eye, float distance, float delta)
     {
         if (burstLeft == 0)
         {
             burstPause -= delta;
-            if (burstPause > 0f)
+            if (burstPause > 0f || (field is not null && field.Firing(this) >= FiringAtOnce))
             {
                 return;
             }
@@ -290,6 +687,12 @@ public sealed class ShooterEnemy : Component
     private void Fire(ShooterPlayer player, Vector3 eye, float distance)
     {
         ShotsFired++;
+        field?.Gunfire(this, Transform.Position, Hearing.Gunfire);
+        if (--Ammo <= 0)
+        {
+            reloadLeft = ReloadSeconds;
+            HasSpot = false;
+        }
         var chest = player.Transform.Position + (Vector3.UnitY * player.ChestHeight);
         var spread = BaseSpread + (SpreadPerMetre * distance);
         if (chasing)
@@ -345,6 +748,7 @@ public sealed class ShooterEnemy : Component
 
         fall = mover.IsGrounded ? 2f : fall + (Gravity * delta);
         mover.Move((horizontal - (Vector3.UnitY * fall)) * delta);
+        walk.Moved(Transform.Position, horizontal.Length(), delta);
         var velocity = mover.Velocity;
         var speed = MathF.Sqrt((velocity.X * velocity.X) + (velocity.Z * velocity.Z));
         Animator?.SetFloat("speed", speed, 0.12f, delta);
@@ -381,6 +785,8 @@ public sealed class ShooterEnemy : Component
     private void Die(Vector3 from)
     {
         State = EnemyState.Dead;
+        HasSpot = false;
+        field?.Soldiers.Remove(this);
         HitPoints = Math.Min(HitPoints, 0f);
         for (var i = 0; i < volumes.Count; i++)
         {

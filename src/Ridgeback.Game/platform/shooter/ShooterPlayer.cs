@@ -41,6 +41,27 @@ public sealed class ShooterPlayer : Component
         ShotHits++;
     }
 
+    /// <summary>How far its footsteps carry this frame, from its speed over the ground (see <see cref="Hearing"/>).</summary>
+    public float FootstepsHeardWithin { get; private set; }
+
+    private Vector3 lastPosition;
+    private bool placed;
+
+    protected override void OnFrame()
+    {
+        var position = Transform.Position;
+        var delta = World.Time.Delta;
+        if (placed && delta > 0f)
+        {
+            var speed = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(lastPosition.X, lastPosition.Z)) / delta;
+            // Faster than anyone runs is a move by the mission (a start point), not a step.
+            FootstepsHeardWithin = IsDead || speed > 20f ? 0f : Hearing.Footsteps(speed);
+        }
+
+        lastPosition = position;
+        placed = true;
+    }
+
     // Reached by the "Damage" message, which enemy shots send up through the parents of what they hit.
     private void Damage(float amount)
     {

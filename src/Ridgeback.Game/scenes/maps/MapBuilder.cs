@@ -17,7 +17,8 @@ namespace Ridgeback.Game.Scenes.Maps;
 /// </summary>
 public static class MapBuilder
 {
-    public static void Build(SceneBuilder scene, MapData map, MapPalette palette)
+    /// <summary>Builds the map and returns the entity its blocks, ladders, lamps and props stand under.</summary>
+    public static Entity Build(SceneBuilder scene, MapData map, MapPalette palette)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(map);
@@ -56,6 +57,8 @@ public static class MapBuilder
         {
             Prop(scene, root, prop, palette);
         }
+
+        return root;
     }
 
     public static Vector3 ToVector(float[] values)

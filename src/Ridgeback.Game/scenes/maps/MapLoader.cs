@@ -28,7 +28,8 @@ public static class MapLoader
 
     /// <summary>
     /// Reads and checks every map the game ships, as start-up does, so a bad one stops the game before a player
-    /// gets to it; each problem names the file, the JSON path and the fault. The maps read stay loaded.
+    /// gets to it; each problem names the file, the JSON path and the fault. The maps read stay loaded, each with
+    /// its soldiers' walking grid made, so the first mission of each loads without making it.
     /// </summary>
     public static IReadOnlyList<string> CheckShipped()
     {
@@ -37,7 +38,7 @@ public static class MapLoader
         {
             try
             {
-                Shipped(file);
+                MapNavigation.Prepare(file, Shipped(file));
             }
             catch (MapFileException bad)
             {

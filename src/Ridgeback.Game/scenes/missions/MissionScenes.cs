@@ -4,9 +4,11 @@ using Ridgeback.Engine.Mathematics;
 using Ridgeback.Engine.Physics;
 using Ridgeback.Engine.Rendering;
 using Ridgeback.Game.Mission;
+using Ridgeback.Game.Platform.Shooter;
 using Ridgeback.Game.Scenes.Maps;
 using Ridgeback.Game.Scenes.Prefabs;
 using Ridgeback.Game.Scenes.Ui;
+using Ridgeback.Game.State;
 
 namespace Ridgeback.Game.Scenes.Missions;
 
@@ -29,16 +31,17 @@ public static class MissionScenes
         ArgumentNullException.ThrowIfNull(scene);
         var map = MapLoader.Shipped(mapFile);
         var palette = Palette.ForMode(map.Mode);
-        MapBuilder.Build(scene, map, palette);
+        var blocks = MapBuilder.Build(scene, map, palette);
         var controller = MissionRig.Build<T>(scene, palette.Name, MapBuilder.ToVector(map.Player.Position), map.Player.Heading, out _);
         if (controller is Gameplay1 hillside)
         {
             hillside.StartPoints = StartPoints(map);
         }
 
+        var difficulty = DifficultySetting.Read(scene.World);
         for (var i = 0; i < map.Levels.Length; i++)
         {
-            var level = Level(scene, map.Levels[i], map.Mode);
+            var level = Level(scene, map.Levels[i], map.Mode, SoldierSkills.ForLevel(Math.Clamp(map.Levels[i].Number, 1, SoldierSkills.Count), difficulty));
             if (i >= 5)
             {
                 level.Hide();
@@ -46,6 +49,11 @@ public static class MissionScenes
 
             controller.LevelSlot(i + 1) = level;
         }
+
+        // The soldiers walk the map's own blocks, the same for every level, so one grid serves every load of it.
+        var field = scene.Entity("Battlefield").AddComponent<Battlefield>();
+        field.Blocks = blocks;
+        field.GridKey = mapFile;
     }
 
     /// <summary>Each level's start as the map holds it, level 1 first; empty for a map whose levels have none.</summary>
@@ -64,13 +72,13 @@ public static class MissionScenes
         return starts;
     }
 
-    private static Entity Level(SceneBuilder scene, LevelData data, int mode)
+    private static Entity Level(SceneBuilder scene, LevelData data, int mode, SoldierSkill skill)
     {
         var world = scene.World;
         var level = scene.Entity("Level" + data.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var enemy in data.Enemies)
         {
-            SoldierPrefab.Build(world, MapBuilder.ToVector(enemy.Position), enemy.Heading, mode, level);
+            SoldierPrefab.Build(world, MapBuilder.ToVector(enemy.Position), enemy.Heading, mode, level).GetComponent<ShooterEnemy>()!.Apply(skill);
         }
 
         Exit(scene, level, data.Exit);
