@@ -12,10 +12,11 @@ folder="$out/$name"
 rm -rf "$folder" "$out/$name.tar.gz"
 mkdir -p "$folder"
 
-# Self-contained, so no .NET has to be installed; ReadyToRun, so the first frame and the first mission do not
-# wait for the JIT; English only and no debug files, which a player has no use for.
+# Self-contained, so no .NET has to be installed; ReadyToRun as one composite image with the runtime, so the first
+# frame and the first mission do not wait for the JIT, not even for the runtime's generic code over the game's
+# types; English only and no debug files, which a player has no use for.
 dotnet publish src/Ridgeback.Desktop/Ridgeback.Desktop.csproj -c Release -r linux-x64 --self-contained true \
-  -p:PublishReadyToRun=true -p:SatelliteResourceLanguages=en -p:DebugType=none -p:GenerateDocumentationFile=false \
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:SatelliteResourceLanguages=en -p:DebugType=none -p:GenerateDocumentationFile=false \
   -o "$folder" --nologo
 
 if [ ! -x "$folder/Ridgeback" ] || [ ! -f "$folder/libraylib.so" ]; then

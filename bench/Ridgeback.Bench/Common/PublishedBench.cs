@@ -4,8 +4,10 @@ using System.Runtime.InteropServices;
 namespace Ridgeback.Bench.Common;
 
 /// <summary>
-/// Start-up is measured on ReadyToRun publishes, the form a player runs: a plain build spends most of its first
-/// frame in the JIT. The program and the bare window are each published the same way into a folder of their own.
+/// Start-up is measured on publishes of the form a player runs (tools/package.sh): self-contained and compiled
+/// ahead as one composite image with the runtime, so the generic code the runtime's own libraries instantiate for
+/// the program's types is compiled too; a plain build spends most of its first frame in the JIT. The program and
+/// the bare window are each published the same way into a folder of their own.
 /// </summary>
 internal static class PublishedBench
 {
@@ -32,7 +34,8 @@ internal static class PublishedBench
         foreach (var argument in new[]
                  {
                      "publish", Path.Combine(root, project), "-c", "Release",
-                     "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-p:PublishReadyToRun=true",
+                     "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "true", "-p:PublishReadyToRun=true",
+                     "-p:PublishReadyToRunComposite=true",
                      "-o", output, "--nologo",
                  })
         {

@@ -21,11 +21,27 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     public bool IsReady { get; }
 
-    public static SoundOutput Open(Log log)
+    /// <summary>
+    /// Opens the device on a worker thread: it is a few milliseconds of work the first frame does not need, so it
+    /// runs while the window opens. The native calls it makes touch the sound side of the library only.
+    /// </summary>
+    public static Task<bool> StartOpening() =>
+        Task.Factory.StartNew(OpenDevice, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>The output of a device opened by <see cref="StartOpening"/>, waiting for it if need be.</summary>
+    public static SoundOutput Opened(Task<bool> opening, Log log)
     {
+        ArgumentNullException.ThrowIfNull(opening);
         ArgumentNullException.ThrowIfNull(log);
+        var ready = opening.GetAwaiter().GetResult();
+        log.Write(ready ? "sound: device open" : "sound: no sound device could be opened; running silent");
+        return new SoundOutput(log, ready);
+    }
+
+    private static bool OpenDevice()
+    {
         AlsaMessages.Silence();
-        // The native library's own warnings about a missing device say what the line below says.
+        // The native library's own warnings about a missing device say what the log's line says.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
@@ -36,9 +52,7 @@ internal sealed unsafe class SoundOutput : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
-        var ready = Raylib.IsAudioDeviceReady();
-        log.Write(ready ? "sound: device open" : "sound: no sound device could be opened; running silent");
-        return new SoundOutput(log, ready);
+        return Raylib.IsAudioDeviceReady();
     }
 
     public void SetFocusMuted(bool muted) => focusMuted = muted;

@@ -90,13 +90,14 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         var size = plan.Options.Size ?? new WindowSize(settings.WindowWidth, settings.WindowHeight);
         // The icon is drawn while the window opens and set once the first frame is up, off the way to that frame.
         var icon = plan.Game.Icon is { } draw ? Task.Run(draw) : null;
+        var soundOpening = SoundOutput.StartOpening();
         using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log);
         window.PendingIcon = icon;
 
         using var renderer = new Renderer(
             new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps, KeepStillPictures = !settings.Multisampling }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);
-        using var sound = SoundOutput.Open(world.Log);
+        using var sound = SoundOutput.Opened(soundOpening, world.Log);
         sound.ApplyVolume(settings, plan.Options.Mute);
         using var voices = new RaylibVoices(sound);
         using var mirror = new SoundMirror(voices) { EffectsVolume = settings.EffectsVolume };

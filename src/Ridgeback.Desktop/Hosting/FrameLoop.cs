@@ -97,8 +97,9 @@ internal sealed class FrameLoop
     /// <summary>Set before the frame is presented, whose end waits for it; a still screen is known from the frame before.</summary>
     private void PaceFrames()
     {
-        // Asking the display costs a round trip to the X server, so it is asked now and then, not every frame.
-        if (frames % 600 == 0)
+        // Asking the display costs a round trip to the X server, so it is asked now and then, not every frame; first
+        // at the second frame, since only a still screen is paced by it and the first frame is never one.
+        if (frames % 600 == 1)
         {
             refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         }
