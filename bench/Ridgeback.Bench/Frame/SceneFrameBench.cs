@@ -17,6 +17,9 @@ internal static class SceneFrameBench
 {
     private const int Rounds = 5;
     private const int FramesPerRound = 600;
+
+    /// <summary>A mission's logic at most this much of a frame: a tenth of a 60 Hz frame leaves the rest to drawing.</summary>
+    public const double MissionGoalMicroseconds = 150;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
 
     private static readonly (string Name, SceneId Scene, int Mode, int Level)[] Cases =
@@ -28,7 +31,7 @@ internal static class SceneFrameBench
         ("desert level 15", SceneId.Mission3, 3, 15),
     ];
 
-    /// <summary>Runs every case; false when any frame allocated.</summary>
+    /// <summary>Runs every case; false when any frame allocated or a mission missed its goal.</summary>
     public static bool Run()
     {
         var clean = true;
@@ -66,7 +69,13 @@ internal static class SceneFrameBench
             : "";
         Console.WriteLine($"scene {name}: logic-us-per-frame {median:F1}, alloc-bytes-per-frame {perFrame:F1}{grid}");
         GameStatics.Reset();
-        return allocated == 0;
+        var inBudget = mode == 0 || median <= MissionGoalMicroseconds;
+        if (!inBudget)
+        {
+            Console.Error.WriteLine(FormattableString.Invariant($"scene {name}: {median:F1} us a frame is over the goal of {MissionGoalMicroseconds} us"));
+        }
+
+        return allocated == 0 && inBudget;
     }
 
     // Keeps the player standing and armed: the measure is of the fight, not of the panel after it. Both of the

@@ -22,17 +22,9 @@ internal sealed class MeshSink
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color, Vector3 outward)
     {
         Reserve(3);
-        var normal = Vector3.Cross(b - a, c - a);
-        var length = normal.Length();
-        if (length < 1e-9f)
+        if (!TryFacing(Vector3.Cross(b - a, c - a), outward, out var normal))
         {
-            return; // a sliver with no face to light
-        }
-
-        normal /= length;
-        if (Vector3.Dot(normal, outward) < 0f)
-        {
-            normal = -normal;
+            return;
         }
 
         var first = positions.Count;
@@ -44,6 +36,25 @@ internal sealed class MeshSink
         indices.Add((ushort)(first + 2));
     }
 
+    /// <summary>The unit normal along <paramref name="raw"/> turned to face <paramref name="outward"/>; false for a sliver with no face to light.</summary>
+    private static bool TryFacing(Vector3 raw, Vector3 outward, out Vector3 normal)
+    {
+        var length = raw.Length();
+        if (length < 1e-9f)
+        {
+            normal = default;
+            return false;
+        }
+
+        normal = raw / length;
+        if (Vector3.Dot(normal, outward) < 0f)
+        {
+            normal = -normal;
+        }
+
+        return true;
+    }
+
     /// <summary>A face of a solid, lit on the side away from <paramref name="inside"/>, a point within it.</summary>
     public void Around(Vector3 a, Vector3 b, Vector3 c, Rgba color, Vector3 inside) =>
         Triangle(a, b, c, color, ((a + b + c) / 3f) - inside);
@@ -52,17 +63,9 @@ internal sealed class MeshSink
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector3 outward)
     {
         Reserve(4);
-        var normal = Vector3.Cross(c - a, d - b);
-        var length = normal.Length();
-        if (length < 1e-9f)
+        if (!TryFacing(Vector3.Cross(c - a, d - b), outward, out var normal))
         {
             return;
-        }
-
-        normal /= length;
-        if (Vector3.Dot(normal, outward) < 0f)
-        {
-            normal = -normal;
         }
 
         var first = positions.Count;
