@@ -36,7 +36,7 @@ public sealed class ShooterEnemy : Component
     private ShooterPlayer? target;
     private int lookForTargetPhase;
 
-    public ShooterEnemy() => MakeHelpers(new SoldierWalk());
+    public ShooterEnemy() => MakeHelpers();
 
     public float HitPoints { get; set; } = 100f;
 
@@ -274,8 +274,8 @@ public sealed class ShooterEnemy : Component
 
     protected override void OnDestroy() => Field?.Soldiers.Remove(this);
 
-    // A copy made from a template gets helpers of its own that work on the copy; the walk stays shared, as before.
-    protected override void CloneOwnState() => MakeHelpers(walk);
+    // A copy made from a template walks, sees and fires for itself, not through the template's helpers.
+    protected override void CloneOwnState() => MakeHelpers();
 
     protected override void OnFrame()
     {
@@ -315,9 +315,9 @@ public sealed class ShooterEnemy : Component
         gun.FadeFlash(delta);
     }
 
-    private void MakeHelpers(SoldierWalk way)
+    private void MakeHelpers()
     {
-        walk = way;
+        walk = new SoldierWalk();
         heading = new SoldierHeading(this);
         sight = new SoldierSight(this);
         search = new SoldierSearch(this, walk, heading);
