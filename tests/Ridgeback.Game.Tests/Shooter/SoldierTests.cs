@@ -131,6 +131,30 @@ public class SoldierTests
         Assert.True(arena.Host.RunUntil(() => { KeepAlive(arena); return enemy.SeesPlayer; }, 10f), "it came out to fight again");
     }
 
+    [Fact]
+    public void A_soldier_copied_from_another_turns_itself_and_leaves_the_original_be()
+    {
+        using var arena = new ShooterArena(halfSize: 20f);
+        // Beyond calling distance of the copy, and facing away from the player.
+        arena.Soldier(new Vector3(15f, 0f, 15f), 0f);
+        arena.Start();
+        var original = arena.Enemies[0];
+        var copy = arena.World.Instantiate(original.Entity, new Vector3(-6f, 0f, 0f), original.Transform.Rotation)
+            .GetComponent<ShooterEnemy>()!;
+        arena.Host.Step();
+        var originalFacing = original.Transform.Forward;
+        var copyFacing = copy.Transform.Forward;
+
+        copy.Alert(AlertCause.Called);
+        // Long enough to turn well round toward the player, too short for a shot that the original would hear.
+        arena.Host.RunFor(0.4f);
+
+        Assert.Equal(EnemyState.Alerted, copy.State);
+        Assert.Equal(EnemyState.Idle, original.State);
+        Assert.True(Vector3.Dot(copy.Transform.Forward, copyFacing) < 0.9f, "the copy turned toward the player");
+        Assert.True(Vector3.Dot(original.Transform.Forward, originalFacing) > 0.999f, "the original stayed as it faced");
+    }
+
     // The yard's player is there to be found, not to lose: both of its hit point counts are kept full.
     private static void KeepAlive(ShooterArena arena)
     {

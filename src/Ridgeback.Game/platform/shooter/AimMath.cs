@@ -53,4 +53,7 @@ public static class AimMath
 
         return d;
     }
+
+    /// <summary>The distance between two points seen from above: a soldier's spots are reached on any floor height.</summary>
+    internal static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
