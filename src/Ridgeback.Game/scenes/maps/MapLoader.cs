@@ -3,6 +3,8 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 
+using Ridgeback.Game.Scenes.Maps.Dressing;
+
 namespace Ridgeback.Game.Scenes.Maps;
 
 /// <summary>
@@ -29,7 +31,7 @@ public static class MapLoader
     /// <summary>
     /// Reads and checks every map the game ships, as start-up does, so a bad one stops the game before a player
     /// gets to it; each problem names the file, the JSON path and the fault. The maps read stay loaded, each with
-    /// its soldiers' walking grid made, so the first mission of each loads without making it.
+    /// its soldiers' walking grid and its dressing made, so the first mission of each loads without making them.
     /// </summary>
     public static IReadOnlyList<string> CheckShipped()
     {
@@ -38,7 +40,9 @@ public static class MapLoader
         {
             try
             {
-                MapNavigation.Prepare(file, Shipped(file));
+                var map = Shipped(file);
+                MapNavigation.Prepare(file, map);
+                DressingBuilder.Prepare(map);
             }
             catch (MapFileException bad)
             {

@@ -33,6 +33,17 @@ public static class DressingBuilder
     /// </summary>
     public static void BuildSurroundings(SceneBuilder scene, Entity root, MapData map, MapPalette palette) => Build(scene, root, map, palette, floors: false);
 
+    /// <summary>
+    /// Makes the map's dressing ahead of its first mission, as the start-up check does while the splash shows: a
+    /// mission then only places meshes that are already made.
+    /// </summary>
+    public static void Prepare(MapData map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var palette = Palette.ForMode(map.Mode);
+        Made.GetValue(map, m => Generate(m, palette));
+    }
+
     private static void Build(SceneBuilder scene, Entity root, MapData map, MapPalette palette, bool floors)
     {
         ArgumentNullException.ThrowIfNull(scene);
