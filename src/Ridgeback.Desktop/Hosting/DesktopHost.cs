@@ -19,7 +19,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         // The settings log into a log of their own until the world's is attached to the data folder.
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
         var settingsLog = new Log();
-        var settings = SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog);
+        var settings = SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog, StartupWarmUp.TakeDefaults(plan.Game.InputActions));
         using var world = new World(new WorldOptions
         {
             Scenes = plan.Game.Scenes,

@@ -35,11 +35,18 @@ public static class SettingsFile
     };
 
     /// <param name="inputs">The game's actions, whose bindings the file may change.</param>
-    public static DesktopSettings Load(string path, IReadOnlyList<InputAction> inputs, Log log)
+    /// <param name="defaults">Fresh default settings for <paramref name="inputs"/> made ahead (start-up makes them on
+    /// another thread), which the file's values then go into; made here when null.</param>
+    public static DesktopSettings Load(string path, IReadOnlyList<InputAction> inputs, Log log, DesktopSettings? defaults = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new DesktopSettings(inputs);
+        if (defaults is not null && !ReferenceEquals(defaults.Inputs, inputs))
+        {
+            throw new ArgumentException("The defaults were made for other actions.", nameof(defaults));
+        }
+
+        var settings = defaults ?? new DesktopSettings(inputs);
         DiscardInterruptedSave(path, log);
         var source = path;
         if (!File.Exists(path) && !Directory.Exists(path))
