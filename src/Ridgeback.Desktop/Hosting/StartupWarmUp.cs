@@ -111,6 +111,9 @@ internal static class StartupWarmUp
 
     private static void Run()
     {
+        // The thread pool's own start (its threads made, a few milliseconds) is paid here, not by the main thread's
+        // first task on its way to the window.
+        _ = Task.Run(static () => { });
         var document = JsonNode.Parse("""{"fieldOfView": 75, "bindings": {"Jump": ["Key:Space"]}, "mute": false}""")!.AsObject();
         _ = document.ToJsonString();
         using var world = new World(new WorldOptions { Scenes = [new SceneDef(0, "WarmUp", Build)], RandomSeed = 1 });
