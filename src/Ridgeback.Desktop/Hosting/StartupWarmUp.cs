@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Raylib_cs;
+using Ridgeback.Desktop.Input;
 using Ridgeback.Desktop.Rendering;
 using Ridgeback.Desktop.Settings;
-using Ridgeback.Desktop.Input;
 using Ridgeback.Engine.Application;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Input;
 using Ridgeback.Engine.Rendering;
+using Ridgeback.Engine.Storage;
 using Ridgeback.Engine.Ui;
 using Ridgeback.Game;
 
@@ -114,7 +115,13 @@ internal static class StartupWarmUp
         // The thread pool's own start (its threads made, a few milliseconds) is paid here, not by the main thread's
         // first task on its way to the window.
         _ = Task.Run(static () => { });
-        var document = JsonNode.Parse("""{"fieldOfView": 75, "bindings": {"Jump": ["Key:Space"]}, "mute": false}""")!.AsObject();
+        // First the settings file's checks and parse, which the main thread meets right after the command line.
+        var sample = """{"fieldOfView": 75, "bindings": {"Jump": ["Key:Space"]}, "mute": false}"""u8.ToArray();
+        if (SettingsFile.TryParse(sample, new Ridgeback.Engine.Logging.Log(), out var document, out var problem) != FileReading.Read)
+        {
+            throw new InvalidOperationException("the warm-up's own settings text was refused: " + problem);
+        }
+
         _ = document.ToJsonString();
         using var world = new World(new WorldOptions { Scenes = [new SceneDef(0, "WarmUp", Build)], RandomSeed = 1 });
         world.LoadSceneNow(0);

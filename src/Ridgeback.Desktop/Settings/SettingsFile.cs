@@ -118,11 +118,15 @@ public static class SettingsFile
     {
         root = [];
         var reading = SafeFile.ReadUtf8(path, out var text, out problem);
-        if (reading != FileReading.Read)
-        {
-            return reading;
-        }
+        return reading == FileReading.Read ? TryParse(text, log, out root, out problem) : reading;
+    }
 
+    /// <summary>The checks and the parse of a file's UTF-8 text, as <see cref="Load"/> makes them.</summary>
+    internal static FileReading TryParse(ReadOnlyMemory<byte> text, Log log, out JsonObject root, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        root = [];
+        problem = string.Empty;
         try
         {
             var drops = new List<string>();
