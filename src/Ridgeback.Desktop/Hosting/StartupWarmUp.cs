@@ -30,16 +30,17 @@ internal static class StartupWarmUp
     /// <summary>Starts the warm-up, and the UI font's atlas, which needs no window until its upload.</summary>
     public static void Begin()
     {
+        // The settings' defaults first: the table (whose address checks are the process's first parse of an
+        // address), the game's definition and every default binding parsed take longer than everything the main
+        // thread does before it needs them. They need no file, so they are made here from the start and handed
+        // over whole: a second set made on the main thread would only wait for this one's first-call compilation
+        // and then repeat its work.
+        defaults = new TaskCompletionSource<DesktopSettings>(TaskCreationOptions.RunContinuationsAsynchronously);
+        settingsRunning = Task.Factory.StartNew(MakeDefaults, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // Set before the font job's first native call, or raylib reports each file it reads.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         fontAtlas = FontAtlasJob.Start();
         running = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        // The settings' defaults (the table, whose address checks are the process's first parse of an address,
-        // and every default binding parsed) take longer than everything the main thread does before it needs them.
-        // They need no file, so they are made here from the start and handed over whole: a second set made on the
-        // main thread would only wait for this one's first-call compilation and then repeat its work.
-        defaults = new TaskCompletionSource<DesktopSettings>(TaskCreationOptions.RunContinuationsAsynchronously);
-        settingsRunning = Task.Factory.StartNew(MakeDefaults, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>
