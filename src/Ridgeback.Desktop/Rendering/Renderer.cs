@@ -117,5 +117,6 @@ public sealed class Renderer : IDisposable
     {
         still.Forget();
         contents.Statics.Merge(world);
+        still.MakeRoom(world);
     }
 }
