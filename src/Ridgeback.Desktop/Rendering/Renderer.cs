@@ -148,6 +148,15 @@ public sealed class Renderer : IDisposable
             lights.Clear();
             Array.Clear(chosenLights);
             ui.Release();
+            ReportLayerProblems(world);
+        }
+    }
+
+    private void ReportLayerProblems(World world)
+    {
+        if ((stillWorld.TakeProblem() ?? stillFrame.TakeProblem()) is { } problem)
+        {
+            world.Log.WriteDebug(problem);
         }
     }
 
