@@ -94,6 +94,10 @@ public sealed class Renderer : IDisposable
         {
             contents.EndFrame();
             overlays.Release();
+            if (still.TakeProblem() is { } problem)
+            {
+                world.Log.WriteDebug(problem);
+            }
         }
     }
 

@@ -49,6 +49,9 @@ internal sealed class StillScreen : IDisposable
         LastFrameWasKept = false;
     }
 
+    /// <summary>Why a kept picture could not be made ready for a cheap copy to the window, once; then null.</summary>
+    public string? TakeProblem() => stillWorld.TakeProblem() ?? stillFrame.TakeProblem();
+
     /// <summary>The world is another from now on (a new merge): its kept picture shows it no longer.</summary>
     public void Forget()
     {
