@@ -126,15 +126,12 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
     /// </summary>
     private GameWindow OpenWhileTheFirstSceneIsBuilt(World world, Func<GameWindow> open)
     {
-        var building = Task.Factory.StartNew(
-            () =>
-            {
-                world.MakeCurrent();
-                world.LoadSceneNow(plan.StartScene);
-            },
-            CancellationToken.None,
-            TaskCreationOptions.LongRunning,
-            TaskScheduler.Default);
+        // On the thread pool, which the warm-up has started: a thread of its own would cost a millisecond to make.
+        var building = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            world.LoadSceneNow(plan.StartScene);
+        });
         GameWindow window;
         try
         {
