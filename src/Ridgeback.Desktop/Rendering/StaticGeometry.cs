@@ -14,6 +14,7 @@ public sealed class StaticGeometry
     private readonly HashSet<ShapeRenderer> merged = [];
     private readonly Dictionary<Entity, StaticGroup> groupsByKey = [];
     private readonly List<(float Extent, int Order, ShapeRenderer Shape)> candidates = [];
+    private readonly List<StaticGroup> candidateGroups = [];
 
     public IReadOnlyList<StaticGroup> Groups => groups;
 
@@ -67,6 +68,7 @@ public sealed class StaticGeometry
             return aBig != bBig ? aBig.CompareTo(bBig) : a.Order.CompareTo(b.Order);
         });
         StaticGroup? alwaysShown = null;
+        // Each group learns first how much it will hold, so its buffers are made at their size and not regrown.
         foreach (var (_, _, shape) in candidates)
         {
             var key = DeepestHidden(shape.Entity);
@@ -81,11 +83,19 @@ public sealed class StaticGeometry
                 groupsByKey.Add(key, group);
             }
 
-            group.Add(shape);
+            group.Plan(shape);
+            candidateGroups.Add(group);
+        }
+
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var shape = candidates[i].Shape;
+            candidateGroups[i].Add(shape);
             merged.Add(shape);
         }
 
         candidates.Clear();
+        candidateGroups.Clear();
     }
 
     /// <summary>Four times the median extent of the shapes to merge.</summary>
