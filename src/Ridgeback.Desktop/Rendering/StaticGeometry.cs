@@ -13,7 +13,8 @@ public sealed class StaticGeometry
     private readonly List<StaticGroup> groups = [];
     private readonly HashSet<ShapeRenderer> merged = [];
     private readonly Dictionary<Entity, StaticGroup> groupsByKey = [];
-    private readonly List<(float Extent, int Order, ShapeRenderer Shape)> candidates = [];
+    // Each shape's model matrix is worked out once, here: through a deep parent chain it is the dearest part of a merge.
+    private readonly List<(float Extent, int Order, ShapeRenderer Shape, Matrix4x4 Model)> candidates = [];
     private readonly List<StaticGroup> candidateGroups = [];
 
     public IReadOnlyList<StaticGroup> Groups => groups;
@@ -52,7 +53,8 @@ public sealed class StaticGeometry
             {
                 if (component is ShapeRenderer shape && IsMergeable(shape))
                 {
-                    candidates.Add((Extent(shape), candidates.Count, shape));
+                    var model = shape.ModelMatrix;
+                    candidates.Add((Extent(shape, model), candidates.Count, shape, model));
                 }
             }
         }
@@ -69,7 +71,7 @@ public sealed class StaticGeometry
         });
         StaticGroup? alwaysShown = null;
         // Each group learns first how much it will hold, so its buffers are made at their size and not regrown.
-        foreach (var (_, _, shape) in candidates)
+        foreach (var (_, _, shape, _) in candidates)
         {
             var key = DeepestHidden(shape.Entity);
             StaticGroup group;
@@ -89,8 +91,8 @@ public sealed class StaticGeometry
 
         for (var i = 0; i < candidates.Count; i++)
         {
-            var shape = candidates[i].Shape;
-            candidateGroups[i].Add(shape);
+            var (_, _, shape, model) = candidates[i];
+            candidateGroups[i].Add(shape, model);
             merged.Add(shape);
         }
 
@@ -120,6 +122,11 @@ public sealed class StaticGeometry
     public static float Extent(ShapeRenderer shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
+        return Extent(shape, shape.ModelMatrix);
+    }
+
+    private static float Extent(ShapeRenderer shape, in Matrix4x4 m)
+    {
         var local = Vector3.One;
         if (shape.Mesh is { Positions.Length: > 0 } mesh)
         {
@@ -134,7 +141,6 @@ public sealed class StaticGeometry
             local = high - low;
         }
 
-        var m = shape.ModelMatrix;
         var x = new Vector3(m.M11, m.M12, m.M13).Length() * local.X;
         var y = new Vector3(m.M21, m.M22, m.M23).Length() * local.Y;
         var z = new Vector3(m.M31, m.M32, m.M33).Length() * local.Z;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 
@@ -60,7 +61,8 @@ public sealed class StaticGroup
         plannedIndices += MeshAppender.IndexCountOf(shape);
     }
 
-    internal void Add(ShapeRenderer shape)
+    /// <summary>Adds a shape, with the model matrix the caller has already worked out for it.</summary>
+    internal void Add(ShapeRenderer shape, in Matrix4x4 model)
     {
         var vertices = MeshAppender.VertexCountOf(shape);
         var indices = MeshAppender.IndexCountOf(shape);
@@ -83,7 +85,7 @@ public sealed class StaticGroup
             Chunks.Add(chunk);
         }
 
-        MeshAppender.Append(Chunks[^1], shape, shape.ModelMatrix);
+        MeshAppender.Append(Chunks[^1], shape, model);
         Members.Add(shape);
         plannedVertices = Math.Max(0, plannedVertices - vertices);
         plannedIndices = Math.Max(0, plannedIndices - indices);
