@@ -59,6 +59,7 @@ internal static class StillScreenCpu
             world.SceneLoaded += renderer.SceneLoaded;
             var stepper = new FixedStepper(world.Time.FixedStep);
             var still = false;
+            var (kept, overKeptWorld, drawnAnew) = (0, 0, 0);
             var result = Timed(elapsed =>
             {
                 var steps = stepper.StepsFor(elapsed);
@@ -70,9 +71,21 @@ internal static class StillScreenCpu
                 Raylib.SetTargetFPS(FrameRatePolicy.Target(Cap, focused: true, still, refresh: 0));
                 presenter.Present(world);
                 still = renderer.LastWorldWasStill;
+                if (renderer.LastFrameWasKept)
+                {
+                    kept++;
+                }
+                else if (still)
+                {
+                    overKeptWorld++;
+                }
+                else
+                {
+                    drawnAnew++;
+                }
             });
             world.SceneLoaded -= renderer.SceneLoaded;
-            Console.Error.WriteLine($"still-ours {screen}: {world.ActiveSceneName}, the last frame {(renderer.LastFrameWasKept ? "kept" : renderer.LastWorldWasStill ? "drawn over a kept world" : "drawn anew")}");
+            Console.Error.WriteLine($"still-ours {screen}: {world.ActiveSceneName}, {kept} frames kept whole, {overKeptWorld} drawn over a kept world, {drawnAnew} drawn anew");
             Report(result);
         }
 

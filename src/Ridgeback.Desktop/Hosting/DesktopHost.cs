@@ -95,7 +95,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         window.PendingIcon = icon;
 
         using var renderer = new Renderer(
-            new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps, KeepStillPictures = !settings.Multisampling }, StartupWarmUp.TakeFontAtlas());
+            new RendererSettings { FieldOfView = settings.FieldOfView, ShowFps = settings.ShowFps, KeepStillPictures = !settings.Multisampling && !plan.Options.DrawEveryFrame }, StartupWarmUp.TakeFontAtlas());
         CopyLines(settingsLog, world.Log);
         using var sound = SoundOutput.Opened(soundOpening, world.Log);
         sound.ApplyVolume(settings, plan.Options.Mute);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Ridgeback.Engine.Rendering;
 
 namespace Ridgeback.Desktop.Rendering;
@@ -9,46 +8,65 @@ namespace Ridgeback.Desktop.Rendering;
 /// before: equal means the layer would come out the same, so a still screen can show last frame's picture again.
 /// Exact, not hashed: a collision would freeze a picture that moved.
 /// </summary>
+/// <remarks>
+/// One record, compared as it is overwritten: the room a frame needs is taken once, not once more for a second
+/// record to swap with. <see cref="Reserve"/> takes it when a scene loads, so a fight that shows more shapes as it
+/// goes on does not grow the record in the middle of it.
+/// </remarks>
 public sealed class FrameSignature
 {
-    private float[] current = new float[256];
-    private float[] previous = new float[256];
-    private object?[] currentRefs = new object?[64];
-    private object?[] previousRefs = new object?[64];
+    private float[] values = new float[256];
+    private object?[] references = new object?[64];
     private int count;
     private int refCount;
-    private int previousCount = -1;
-    private int previousRefCount = -1;
+    private int lastCount = -1;
+    private int lastRefCount = -1;
+    private int filledRefs;
+    private bool forgotten = true;
+    private bool differs;
 
-    /// <summary>Starts the frame's values; the last frame's are kept to compare with.</summary>
+    /// <summary>Starts the frame's values; the last frame's are kept to compare with as they are overwritten.</summary>
     public void Begin()
     {
-        (current, previous) = (previous, current);
-        (currentRefs, previousRefs) = (previousRefs, currentRefs);
-        Array.Clear(currentRefs); // what it held two frames ago, kept alive for nothing
-        previousCount = count;
-        previousRefCount = refCount;
+        lastCount = forgotten ? -1 : count;
+        lastRefCount = forgotten ? -1 : refCount;
+        forgotten = false;
         count = 0;
         refCount = 0;
+        differs = false;
     }
 
     /// <summary>Forgets the last frame, so the next one counts as changed (a new scene, a resized window).</summary>
-    public void Forget()
+    public void Forget() => forgotten = true;
+
+    /// <summary>Makes room for frames of up to this many values and references, keeping what is recorded.</summary>
+    public void Reserve(int valueCount, int referenceCount)
     {
-        count = 0;
-        refCount = 0;
-        previousCount = -1;
-        previousRefCount = -1;
+        if (valueCount > values.Length)
+        {
+            Array.Resize(ref values, valueCount);
+        }
+
+        if (referenceCount > references.Length)
+        {
+            Array.Resize(ref references, referenceCount);
+        }
     }
 
     public void Add(float value)
     {
-        if (count == current.Length)
+        if (count == values.Length)
         {
-            Array.Resize(ref current, count * 2);
+            Array.Resize(ref values, count * 2);
         }
 
-        current[count++] = value;
+        // Bitwise, so a NaN equals itself and -0 differs from 0 exactly as the GPU would see them.
+        if (count >= lastCount || BitConverter.SingleToInt32Bits(values[count]) != BitConverter.SingleToInt32Bits(value))
+        {
+            differs = true;
+        }
+
+        values[count++] = value;
     }
 
     public void Add(bool value) => Add(value ? 1f : 0f);
@@ -87,38 +105,30 @@ public sealed class FrameSignature
     /// <summary>An object the frame draws (a mesh), compared by identity.</summary>
     public void AddReference(object? value)
     {
-        if (refCount == currentRefs.Length)
+        if (refCount == references.Length)
         {
-            Array.Resize(ref currentRefs, refCount * 2);
+            Array.Resize(ref references, refCount * 2);
         }
 
-        currentRefs[refCount++] = value;
+        if (refCount >= lastRefCount || !ReferenceEquals(references[refCount], value))
+        {
+            differs = true;
+        }
+
+        references[refCount++] = value;
+        filledRefs = Math.Max(filledRefs, refCount);
     }
 
     /// <summary>Whether this frame's values are bit for bit the last frame's.</summary>
     public bool MatchesPrevious()
     {
-        if (count != previousCount || refCount != previousRefCount)
+        // What the record held past this frame's references is kept alive for nothing.
+        if (filledRefs > refCount)
         {
-            return false;
+            Array.Clear(references, refCount, filledRefs - refCount);
+            filledRefs = refCount;
         }
 
-        // Bitwise, so a NaN equals itself and -0 differs from 0 exactly as the GPU would see them.
-        var now = MemoryMarshal.Cast<float, int>(current.AsSpan(0, count));
-        var before = MemoryMarshal.Cast<float, int>(previous.AsSpan(0, count));
-        if (!now.SequenceEqual(before))
-        {
-            return false;
-        }
-
-        for (var i = 0; i < refCount; i++)
-        {
-            if (!ReferenceEquals(currentRefs[i], previousRefs[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !differs && count == lastCount && refCount == lastRefCount;
     }
 }

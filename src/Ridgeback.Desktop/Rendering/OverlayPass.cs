@@ -27,6 +27,13 @@ internal sealed class OverlayPass : IDisposable
 
     public void Release() => ui.Release();
 
+    /// <summary>The room <see cref="Describe"/> can take for a world's overlays, the counter's two values included.</summary>
+    public static (int Values, int References) DescriptionRoom(World world)
+    {
+        var (values, references) = UiPass.DescriptionRoom(world);
+        return (values + 2, references);
+    }
+
     public void Describe(FrameSignature signature)
     {
         ui.Describe(signature);

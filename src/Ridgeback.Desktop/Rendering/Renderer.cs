@@ -94,6 +94,10 @@ public sealed class Renderer : IDisposable
         {
             contents.EndFrame();
             overlays.Release();
+            if (still.TakeProblem() is { } problem)
+            {
+                world.Log.WriteDebug(problem);
+            }
         }
     }
 
@@ -117,5 +121,6 @@ public sealed class Renderer : IDisposable
     {
         still.Forget();
         contents.Statics.Merge(world);
+        still.MakeRoom(world);
     }
 }

@@ -35,6 +35,12 @@ public sealed class StaticGeometry
 
     public bool Contains(ShapeRenderer shape) => merged.Contains(shape);
 
+    /// <summary>
+    /// The world's other live shapes, shown or hidden, templates left out: as many as a frame can draw outside the
+    /// merge until the scene makes more.
+    /// </summary>
+    public int UnmergedCount { get; private set; }
+
     public static bool IsMergeable(ShapeRenderer shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
@@ -51,10 +57,19 @@ public sealed class StaticGeometry
         {
             foreach (var component in entity.Components)
             {
-                if (component is ShapeRenderer shape && IsMergeable(shape))
+                if (component is not ShapeRenderer shape)
+                {
+                    continue;
+                }
+
+                if (IsMergeable(shape))
                 {
                     var model = shape.ModelMatrix;
                     candidates.Add((Extent(shape, model), candidates.Count, shape, model));
+                }
+                else if (!shape.IsDestroyed && !shape.Entity.IsRemoved && !UnderTemplate(shape.Entity))
+                {
+                    UnmergedCount++;
                 }
             }
         }
@@ -163,6 +178,7 @@ public sealed class StaticGeometry
 
     public void Clear()
     {
+        UnmergedCount = 0;
         groups.Clear();
         merged.Clear();
         groupsByKey.Clear();

@@ -35,6 +35,9 @@ internal sealed class StaticMeshes : IDisposable
 
     public IReadOnlyList<StaticGroup> Groups => geometry.Groups;
 
+    /// <summary>The scene's live shapes left out of the merge, shown or hidden: see <see cref="StaticGeometry.UnmergedCount"/>.</summary>
+    public int UnmergedCount => geometry.UnmergedCount;
+
     /// <summary>Whether a shape is drawn with the merged geometry, and so not on its own.</summary>
     public bool Contains(ShapeRenderer shape) => geometry.Contains(shape);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 using EngineCamera = Ridgeback.Engine.Rendering.Camera;
 
@@ -13,6 +14,10 @@ namespace Ridgeback.Desktop.Rendering;
 /// </summary>
 internal sealed class StillScreen : IDisposable
 {
+    // What a frame's record holds before its overlays: the size and the background, or the kept world's
+    // generation and slide.
+    private const int FrameValues = 6;
+
     private readonly RendererSettings settings;
     private readonly WorldPass pass;
     private readonly OverlayPass overlays;
@@ -44,11 +49,25 @@ internal sealed class StillScreen : IDisposable
         LastFrameWasKept = false;
     }
 
+    /// <summary>Why a kept picture could not be made ready for a cheap copy to the window, once; then null.</summary>
+    public string? TakeProblem() => stillWorld.TakeProblem() ?? stillFrame.TakeProblem();
+
     /// <summary>The world is another from now on (a new merge): its kept picture shows it no longer.</summary>
     public void Forget()
     {
         worldSignature.Forget();
         stillWorld.Invalidate();
+    }
+
+    /// <summary>
+    /// The running scene was merged (loaded, or a group of it shown or hidden): the records make room for all the
+    /// scene can show, so that a frame showing more of it later does not grow them.
+    /// </summary>
+    public void MakeRoom(World world)
+    {
+        worldSignature.Reserve(contents.Statics);
+        var (values, references) = OverlayPass.DescriptionRoom(world);
+        frameSignature.Reserve(FrameValues + values, references);
     }
 
     /// <summary>A screen without a 3D view: its background colour under the overlays.</summary>

@@ -50,6 +50,29 @@ internal sealed class UiPass : IDisposable
     public void Collect(World world, int width, int height) =>
         scale = world.Ui.CollectDrawList(drawList, new Vector2(width, height));
 
+    // What Describe writes: the scale and the count, then for each element a reference and at most 17 values (an
+    // image's; a text takes 14), then the focus colour.
+    private const int DescribedAround = 3;
+    private const int DescribedPerElement = 17;
+
+    /// <summary>The room <see cref="Describe"/> can take for a world's UI, every image and text of it shown.</summary>
+    public static (int Values, int References) DescriptionRoom(World world)
+    {
+        var elements = 0;
+        foreach (var entity in world.Entities)
+        {
+            foreach (var component in entity.Components)
+            {
+                if (component is UiImage or UiText)
+                {
+                    elements++;
+                }
+            }
+        }
+
+        return (DescribedAround + (elements * DescribedPerElement), elements);
+    }
+
     /// <summary>Writes everything the collected list would draw, so a frame that draws the same can be kept.</summary>
     public void Describe(FrameSignature signature)
     {

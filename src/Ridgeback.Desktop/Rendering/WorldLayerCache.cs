@@ -17,6 +17,7 @@ internal sealed class WorldLayerCache : IDisposable
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
 
+    private readonly ScreenOrderCopy windowCopy = new();
     private RenderTexture2D target;
     private bool allocated;
     private bool holdsPicture;
@@ -32,6 +33,9 @@ internal sealed class WorldLayerCache : IDisposable
 
     /// <summary>The texture's framebuffer, for copying another picture into it while it is being drawn.</summary>
     public uint FramebufferId => target.Id;
+
+    /// <summary>Why kept pictures cannot be laid out for cheap copies to the window on this driver, once.</summary>
+    public string? TakeProblem() => windowCopy.TakeProblem();
 
     /// <summary>The camera's yaw, in radians, that the kept picture was drawn at.</summary>
     public float CapturedYaw { get; private set; }
@@ -72,6 +76,7 @@ internal sealed class WorldLayerCache : IDisposable
     public void EndCapture()
     {
         Raylib.EndTextureMode();
+        windowCopy.Stale();
         holdsPicture = true;
         Generation++;
     }
@@ -82,10 +87,16 @@ internal sealed class WorldLayerCache : IDisposable
     /// </summary>
     public void Present(int width, int height, float slide, uint framebuffer)
     {
-        Rlgl.DrawRenderBatchActive();
-        // A framebuffer copy, not a textured quad: on a software renderer the copy is a memory move, the quad a
-        // shaded, sampled full-screen draw that costs more than the rest of a still frame together.
+        // A framebuffer copy, not a textured quad: the quad is a shaded, sampled full-screen draw. To the window,
+        // from a copy laid out as the window is, so that the copy is a memory move on a software renderer too.
         var left = margin + (int)MathF.Round(slide);
+        if (framebuffer == 0 && (windowCopy.Fresh || windowCopy.Refresh(target.Id, target.Texture.Width, target.Texture.Height)))
+        {
+            windowCopy.PresentToWindow(left, width, height);
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
         NativeFramebuffers.Blit(left, 0, left + width, height, 0, 0, width, height, ColorBufferBit);
@@ -94,6 +105,7 @@ internal sealed class WorldLayerCache : IDisposable
 
     public void Dispose()
     {
+        windowCopy.Dispose();
         if (allocated)
         {
             Raylib.UnloadRenderTexture(target);

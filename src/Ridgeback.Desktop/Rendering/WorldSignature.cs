@@ -11,10 +11,26 @@ namespace Ridgeback.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldSignature
 {
+    // What MatchesLastFrame writes: the view and the environment (38 values, rounded up), one value per static
+    // group, each light's position, range, colour and intensity, and each shape's matrix, colour, look and mesh.
+    private const int ViewValues = 64;
+    private const int LightValues = 9;
+    private const int ShapeValues = 22;
+    private const int ShapeLists = 3;
+
     private readonly FrameSignature signature = new();
 
     /// <summary>The next frame counts as changed, whatever it holds: a new merge, a screen without a world.</summary>
     public void Forget() => signature.Forget();
+
+    /// <summary>
+    /// Makes room, once per merge, for every shape the scene could draw outside its merge: the record then does
+    /// not grow in the middle of a fight as more of the scene's soldiers come into view.
+    /// </summary>
+    public void Reserve(StaticMeshes statics) =>
+        signature.Reserve(
+            ViewValues + statics.Groups.Count + (LitShaderSource.MaxLights * LightValues) + ShapeLists + (statics.UnmergedCount * ShapeValues),
+            statics.UnmergedCount);
 
     /// <summary>
     /// Whether this frame's world layer would be drawn from exactly what the last frame's was. A camera that

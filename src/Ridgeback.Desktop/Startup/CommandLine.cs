@@ -51,6 +51,7 @@ public static class CommandLine
             HelpName = "N",
         };
         var screenshotEachScene = new Option<bool>("--screenshot-each-scene") { Description = "Save a screenshot of every scene once it has settled (README pictures, tests)" };
+        var drawEveryFrame = new Option<bool>("--draw-every-frame") { Description = "Draw every frame anew, never from the kept picture of a screen that stands still (development, tests)" };
 
         var gameOptions = new List<(LaunchOption Launch, Option<string?> Option)>();
         foreach (var launch in game.LaunchOptions)
@@ -59,7 +60,7 @@ public static class CommandLine
         }
 
         var root = new RootCommand($"{game.Title}, a first-person shooter.");
-        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotAfterSteps, screenshotEachScene })
+        foreach (var option in new Option[] { dataDir, windowed, fullscreen, size, mute, scene, record, replay, exitAfter, screenshotAfter, screenshotAfterSteps, screenshotEachScene, drawEveryFrame })
         {
             root.Options.Add(option);
         }
@@ -92,7 +93,7 @@ public static class CommandLine
         }
 
         var given = new GivenOptions();
-        foreach (var option in new[] { windowed, fullscreen, mute, screenshotEachScene })
+        foreach (var option in new[] { windowed, fullscreen, mute, screenshotEachScene, drawEveryFrame })
         {
             if (parsed.GetValue(option))
             {
@@ -119,7 +120,7 @@ public static class CommandLine
         return Check(game, given, error);
     }
 
-    private static readonly string[] FlagNames = ["windowed", "fullscreen", "mute", "screenshot-each-scene"];
+    private static readonly string[] FlagNames = ["windowed", "fullscreen", "mute", "screenshot-each-scene", "draw-every-frame"];
 
     private static readonly string[] ValueNames = ["data-dir", "size", "scene", "record", "replay", "exit-after-frames", "screenshot-after-frames", "screenshot-after-steps"];
 
@@ -164,6 +165,7 @@ public static class CommandLine
             ScreenshotAfterFrames = values.Number("screenshot-after-frames", 1, int.MaxValue, "a number of frames"),
             ScreenshotAfterSteps = values.Number("screenshot-after-steps", 1, int.MaxValue, "a number of steps"),
             ScreenshotEachScene = given.Has("screenshot-each-scene"),
+            DrawEveryFrame = given.Has("draw-every-frame"),
         };
         return values.Problem is { } problem ? Refuse(error, problem) : new CommandLineOutcome(options, 0);
     }

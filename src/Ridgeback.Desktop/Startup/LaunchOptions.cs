@@ -35,4 +35,9 @@ public sealed record LaunchOptions
 
     /// <summary>A screenshot of each scene a little after it loads, once its fades and focus have settled.</summary>
     public bool ScreenshotEachScene { get; init; }
+
+    /// <summary>
+    /// Every frame drawn anew, a still screen too: what a kept picture must look like, and what drawing costs.
+    /// </summary>
+    public bool DrawEveryFrame { get; init; }
 }

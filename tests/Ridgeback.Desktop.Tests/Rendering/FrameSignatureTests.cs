@@ -62,4 +62,41 @@ public class FrameSignatureTests
             Assert.Equal(frame > 0, signature.MatchesPrevious());
         }
     }
+
+    /// <summary>Bytes this thread allocates writing and comparing one frame of <paramref name="values"/> values.</summary>
+    private static long FrameBytes(FrameSignature signature, int values)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        signature.Begin();
+        for (var i = 0; i < values; i++)
+        {
+            signature.Add(i);
+            signature.AddReference(Mesh);
+        }
+
+        signature.MatchesPrevious();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_its_first_frame_of_a_size_or_room_reserved_for_it_a_frame_allocates_nothing(bool reserved)
+    {
+        FrameBytes(new FrameSignature(), 5000); // the methods compiled first, so only the record's own growth counts
+        var signature = new FrameSignature();
+        if (reserved)
+        {
+            signature.Reserve(5000, 5000);
+        }
+        else
+        {
+            Assert.NotEqual(0, FrameBytes(signature, 5000));
+        }
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(0, FrameBytes(signature, frame == 1 ? 4000 : 5000));
+        }
+    }
 }

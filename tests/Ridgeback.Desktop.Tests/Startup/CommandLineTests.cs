@@ -49,6 +49,7 @@ public class CommandLineTests
     [InlineData("--windowed|--mute|--size|800x600|--screenshot-each-scene")]
     [InlineData("--mode|2|--level|7|--scene|9")]
     [InlineData("--screenshot-after-steps|5|--mute")]
+    [InlineData("--draw-every-frame|--scene|2")]
     [InlineData("--mode|2")]
     [InlineData("--windowed|--fullscreen")]
     [InlineData("--scene|-1")]
