@@ -80,9 +80,19 @@ public static class MeshAppender
         }
         else
         {
+            // Neighbouring vertices mostly share a colour (a face, a part of a model), and tinting and rounding each
+            // one afresh was a tenth of a merge.
+            var last = colors[0];
+            var baked = VertexColor.From(last, tint);
             for (var i = 0; i < outColors.Length; i++)
             {
-                outColors[i] = VertexColor.From(colors[i], tint);
+                if (colors[i] != last)
+                {
+                    last = colors[i];
+                    baked = VertexColor.From(last, tint);
+                }
+
+                outColors[i] = baked;
             }
         }
 
