@@ -19,7 +19,7 @@ internal static class RenderBench
     public const int Width = 1280;
     public const int Height = 720;
     public const double RenderRatioGoal = 1.25;
-    public const double StartupRatioGoal = 1.5;
+    public const double StartupRatioGoal = 1.3;
     private const int FramePairs = 16;
     private const int PacingRuns = 3;
 
