@@ -11,11 +11,6 @@ namespace Ridgeback.Desktop.Rendering;
 /// </summary>
 internal sealed class ScreenOrderCopy : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int Framebuffer = 0x8D40;
-    private const int ColorBufferBit = 0x4000;
-
     private uint framebuffer;
     private uint texture;
     private int width;
@@ -48,11 +43,8 @@ internal sealed class ScreenOrderCopy : IDisposable
             return false;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, source);
-        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        NativeFramebuffers.Blit(0, 0, pictureWidth, pictureHeight, 0, pictureHeight, pictureWidth, 0, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        NativeFramebuffers.Copy(source, framebuffer, 0, 0, pictureWidth, pictureHeight, 0, pictureHeight, pictureWidth, 0);
+        NativeFramebuffers.BindWindow();
         Fresh = true;
         return true;
     }
@@ -60,11 +52,7 @@ internal sealed class ScreenOrderCopy : IDisposable
     /// <summary>Copies columns <paramref name="left"/> onwards over the whole window, turned the right way up.</summary>
     public void PresentToWindow(int left, int screenWidth, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        NativeFramebuffers.Blit(left, screenHeight, left + screenWidth, 0, 0, 0, screenWidth, screenHeight, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        NativeFramebuffers.Copy(framebuffer, 0, left, screenHeight, left + screenWidth, 0, 0, 0, screenWidth, screenHeight);
     }
 
     public void Dispose()

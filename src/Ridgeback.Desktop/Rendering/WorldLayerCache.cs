@@ -11,12 +11,6 @@ namespace Ridgeback.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldLayerCache : IDisposable
 {
-    // OpenGL's names, which rlgl passes through as plain numbers.
-    private const int Framebuffer = 0x8D40;
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
-
     private readonly ScreenOrderCopy windowCopy = new();
     private RenderTexture2D target;
     private bool allocated;
@@ -96,11 +90,7 @@ internal sealed class WorldLayerCache : IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
-        NativeFramebuffers.Blit(left, 0, left + width, height, 0, 0, width, height, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, framebuffer);
+        NativeFramebuffers.Copy(target.Id, framebuffer, left, 0, left + width, height, 0, 0, width, height);
     }
 
     public void Dispose()
