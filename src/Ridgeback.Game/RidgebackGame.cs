@@ -39,7 +39,7 @@ public static class RidgebackGame
             ],
             InputActions = GameInputs.All,
             ApplyLaunchValues = Apply,
-            CheckContent = MapLoader.CheckShipped,
+            CheckContent = ShippedContent.Check,
         };
     }
 

@@ -67,22 +67,57 @@ public static class MeshAppender
 
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = target.VertexCount;
-        var white = VertexColor.From(tint);
+        target.AddVertices(positions.Length, out var outPositions, out var outNormals, out var outColors);
         for (var i = 0; i < positions.Length; i++)
         {
-            var position = GpuSpace.Point(Vector3.Transform(positions[i], worldModel));
-            var normal = GpuSpace.Direction(SafeNormalize(Vector3.TransformNormal(normals[i], normalMatrix)));
-            var color = colors.IsEmpty ? white : VertexColor.From(colors[i], tint);
-            target.AddVertex(position, normal, color);
+            outPositions[i] = GpuSpace.Point(TransformPoint(positions[i], worldModel));
+            outNormals[i] = GpuSpace.Direction(SafeNormalize(TransformDirection(normals[i], normalMatrix)));
         }
 
-        for (var i = 0; i + 2 < indices.Length; i += 3)
+        if (colors.IsEmpty)
         {
-            int a = first + indices[i], b = first + indices[i + 1], c = first + indices[i + 2];
-            var facing = target.Normals[a] + target.Normals[b] + target.Normals[c];
-            target.AddTriangle(a, b, c, facing);
+            outColors.Fill(VertexColor.From(tint));
         }
+        else
+        {
+            // Neighbouring vertices mostly share a colour (a face, a part of a model), and tinting and rounding each
+            // one afresh was a tenth of a merge.
+            var last = colors[0];
+            var baked = VertexColor.From(last, tint);
+            for (var i = 0; i < outColors.Length; i++)
+            {
+                if (colors[i] != last)
+                {
+                    last = colors[i];
+                    baked = VertexColor.From(last, tint);
+                }
+
+                outColors[i] = baked;
+            }
+        }
+
+        target.AddFacingTriangles(first, indices);
     }
+
+    /// <summary>Indices a shape will add.</summary>
+    public static int IndexCountOf(ShapeRenderer shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        return shape.Mesh is { } mesh ? mesh.Indices.Length : PrimitiveMeshes.Get(shape.Shape).Indices.Count;
+    }
+
+    /// <summary>
+    /// <see cref="Vector3.Transform(Vector3, Matrix4x4)"/> written out with the same fused steps in the same
+    /// order, so it gives the very same numbers: in the ahead-of-time code the library's version makes each
+    /// fused step a call, a dozen calls a vertex, which was most of a mission's merge.
+    /// </summary>
+    public static Vector3 TransformPoint(Vector3 p, in Matrix4x4 m) => TransformDirection(p, m) + new Vector3(m.M41, m.M42, m.M43);
+
+    /// <summary><see cref="Vector3.TransformNormal(Vector3, Matrix4x4)"/> written out the same way.</summary>
+    public static Vector3 TransformDirection(Vector3 v, in Matrix4x4 m) => new(
+        MathF.FusedMultiplyAdd(v.Z, m.M31, MathF.FusedMultiplyAdd(v.Y, m.M21, v.X * m.M11)),
+        MathF.FusedMultiplyAdd(v.Z, m.M32, MathF.FusedMultiplyAdd(v.Y, m.M22, v.X * m.M12)),
+        MathF.FusedMultiplyAdd(v.Z, m.M33, MathF.FusedMultiplyAdd(v.Y, m.M23, v.X * m.M13)));
 
     private static Vector3 SafeNormalize(Vector3 v)
     {

@@ -13,7 +13,9 @@ public sealed class StaticGeometry
     private readonly List<StaticGroup> groups = [];
     private readonly HashSet<ShapeRenderer> merged = [];
     private readonly Dictionary<Entity, StaticGroup> groupsByKey = [];
-    private readonly List<(float Extent, int Order, ShapeRenderer Shape)> candidates = [];
+    // Each shape's model matrix is worked out once, here: through a deep parent chain it is the dearest part of a merge.
+    private readonly List<(float Extent, int Order, ShapeRenderer Shape, Matrix4x4 Model)> candidates = [];
+    private readonly List<StaticGroup> candidateGroups = [];
 
     public IReadOnlyList<StaticGroup> Groups => groups;
 
@@ -62,7 +64,8 @@ public sealed class StaticGeometry
 
                 if (IsMergeable(shape))
                 {
-                    candidates.Add((Extent(shape), candidates.Count, shape));
+                    var model = shape.ModelMatrix;
+                    candidates.Add((Extent(shape, model), candidates.Count, shape, model));
                 }
                 else if (!shape.IsDestroyed && !shape.Entity.IsRemoved && !UnderTemplate(shape.Entity))
                 {
@@ -82,7 +85,8 @@ public sealed class StaticGeometry
             return aBig != bBig ? aBig.CompareTo(bBig) : a.Order.CompareTo(b.Order);
         });
         StaticGroup? alwaysShown = null;
-        foreach (var (_, _, shape) in candidates)
+        // Each group learns first how much it will hold, so its buffers are made at their size and not regrown.
+        foreach (var (_, _, shape, _) in candidates)
         {
             var key = DeepestHidden(shape.Entity);
             StaticGroup group;
@@ -96,11 +100,19 @@ public sealed class StaticGeometry
                 groupsByKey.Add(key, group);
             }
 
-            group.Add(shape);
+            group.Plan(shape);
+            candidateGroups.Add(group);
+        }
+
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var (_, _, shape, model) = candidates[i];
+            candidateGroups[i].Add(shape, model);
             merged.Add(shape);
         }
 
         candidates.Clear();
+        candidateGroups.Clear();
     }
 
     /// <summary>Four times the median extent of the shapes to merge.</summary>
@@ -125,6 +137,11 @@ public sealed class StaticGeometry
     public static float Extent(ShapeRenderer shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
+        return Extent(shape, shape.ModelMatrix);
+    }
+
+    private static float Extent(ShapeRenderer shape, in Matrix4x4 m)
+    {
         var local = Vector3.One;
         if (shape.Mesh is { Positions.Length: > 0 } mesh)
         {
@@ -139,7 +156,6 @@ public sealed class StaticGeometry
             local = high - low;
         }
 
-        var m = shape.ModelMatrix;
         var x = new Vector3(m.M11, m.M12, m.M13).Length() * local.X;
         var y = new Vector3(m.M21, m.M22, m.M23).Length() * local.Y;
         var z = new Vector3(m.M31, m.M32, m.M33).Length() * local.Z;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeback.Engine.Core;
 using Ridgeback.Engine.Rendering;
 
@@ -49,9 +50,22 @@ public sealed class StaticGroup
         return true;
     }
 
-    internal void Add(ShapeRenderer shape)
+    // Vertices and indices of the shapes planned for this group and not added yet.
+    private int plannedVertices;
+    private int plannedIndices;
+
+    /// <summary>Counts a shape that <see cref="Add"/> will take, so the group's buffers can be made at their size.</summary>
+    internal void Plan(ShapeRenderer shape)
+    {
+        plannedVertices += MeshAppender.VertexCountOf(shape);
+        plannedIndices += MeshAppender.IndexCountOf(shape);
+    }
+
+    /// <summary>Adds a shape, with the model matrix the caller has already worked out for it.</summary>
+    internal void Add(ShapeRenderer shape, in Matrix4x4 model)
     {
         var vertices = MeshAppender.VertexCountOf(shape);
+        var indices = MeshAppender.IndexCountOf(shape);
         if (vertices > MeshBuffer.MaxVertices)
         {
             throw new InvalidOperationException(
@@ -60,10 +74,20 @@ public sealed class StaticGroup
 
         if (Chunks.Count == 0 || !Chunks[^1].HasRoomFor(vertices))
         {
-            Chunks.Add(new MeshBuffer(inGpuSpace: true));
+            var chunk = new MeshBuffer(inGpuSpace: true);
+            if (plannedVertices > 0)
+            {
+                // What is still planned, or as much of it as one buffer holds, with indices in the same proportion.
+                var room = Math.Min(plannedVertices, MeshBuffer.MaxVertices);
+                chunk.Reserve(room, (int)((long)plannedIndices * room / plannedVertices));
+            }
+
+            Chunks.Add(chunk);
         }
 
-        MeshAppender.Append(Chunks[^1], shape, shape.ModelMatrix);
+        MeshAppender.Append(Chunks[^1], shape, model);
         Members.Add(shape);
+        plannedVertices = Math.Max(0, plannedVertices - vertices);
+        plannedIndices = Math.Max(0, plannedIndices - indices);
     }
 }

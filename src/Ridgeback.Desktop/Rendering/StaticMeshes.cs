@@ -66,7 +66,7 @@ internal sealed class StaticMeshes : IDisposable
         {
             foreach (var chunk in group.Chunks)
             {
-                chunk.Clear();
+                chunk.Release();
             }
         }
     }

@@ -25,6 +25,9 @@ internal sealed class ComponentRegistry
 
     public Component this[int index] => components[index];
 
+    /// <summary>Looks up what a component type does each frame and which messages it takes, if not done yet.</summary>
+    public static void Prepare(Type componentType) => HasFrameStep.GetOrAdd(componentType, OverridesOnFrame);
+
     public void Add(Component component)
     {
         components.Add(component);

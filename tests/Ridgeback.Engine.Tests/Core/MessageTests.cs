@@ -136,6 +136,23 @@ public sealed class MessageTests
     }
 
     [Fact]
+    public async Task Types_learnt_beforehand_on_another_thread_still_take_their_messages()
+    {
+        // This assembly holds every odd receiver shape above (ref results, ref structs, overloads): learning them
+        // all at once must neither throw nor teach a type anything a first component would not have learnt.
+        await Task.Run(() => ComponentTypes.Prepare(typeof(MessageTests).Assembly));
+        using var host = new HeadlessHost();
+        var target = host.World.CreateEntity("target");
+        var health = target.AddComponent<Health>();
+        var shape = (Shape)target.AddComponent(new OnlyDouble());
+
+        target.SendMessage("Damage", 5f);
+
+        Assert.Equal(5f, health.Taken);
+        Assert.Empty(shape.Heard);
+    }
+
+    [Fact]
     public void A_message_reaches_a_private_one_float_method_on_the_entity_only()
     {
         using var host = new HeadlessHost();

@@ -32,6 +32,18 @@ public static class PlayerSounds
     /// <summary>Three different grunts, a fresh list each call since the controller reorders its own.</summary>
     public static List<AudioClip> Hurts() => [.. HurtClips.Value];
 
+    /// <summary>Makes every clip of the player's now, so no mission's load has to.</summary>
+    public static void Prepare()
+    {
+        _ = WalkClip.Value;
+        _ = RunClip.Value;
+        _ = CrouchClip.Value;
+        _ = ClimbClip.Value;
+        _ = JumpClip.Value;
+        _ = LandClip.Value;
+        _ = HurtClips.Value;
+    }
+
     /// <summary>Gives <paramref name="controller"/> every step loop, the jump and landing and its own hurt list.</summary>
     public static void AssignTo(playercontroller controller)
     {
