@@ -14,7 +14,8 @@ mkdir -p "$folder"
 
 # Self-contained, so no .NET has to be installed; ReadyToRun as one composite image with the runtime, so the first
 # frame and the first mission do not wait for the JIT, not even for the runtime's generic code over the game's
-# types; English only and no debug files, which a player has no use for.
+# types (for x86-64-v3 machines, as Directory.Build.props sets for every ReadyToRun publish; older ones still run it,
+# compiling as they go); English only and no debug files, which a player has no use for.
 dotnet publish src/Ridgeback.Desktop/Ridgeback.Desktop.csproj -c Release -r linux-x64 --self-contained true \
   -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:SatelliteResourceLanguages=en -p:DebugType=none -p:GenerateDocumentationFile=false \
   -o "$folder" --nologo

@@ -12,6 +12,9 @@ internal static class Program
         ConsoleStreams.KeepDescriptorsTaken();
         // Before the console's writers, whose set-up is a few milliseconds the workers can already use.
         StartupWarmUp.Begin();
+        // Asked at once, on another thread (a round trip to the display server), and answered in its turn below,
+        // after the command line and the data folder, whose problems are told first.
+        var displayAsked = Task.Factory.StartNew(DisplayProbe.Open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         ConsoleStreams.MakeWritersQuiet();
         // The development yard rides along at build numbers far from the game's, reachable with --scene.
         var game = RidgebackGame.Definition.WithExtraScenes(DevelopmentScenes.All);
@@ -28,7 +31,7 @@ internal static class Program
         }
 
         // Checked before Raylib is touched: without a display the native library crashes the process.
-        using var display = DisplayProbe.Open();
+        using var display = displayAsked.GetAwaiter().GetResult();
         if (display.Problem is { } problem)
         {
             Console.Error.WriteLine("ridgeback: " + problem);

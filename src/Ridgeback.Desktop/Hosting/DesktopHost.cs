@@ -19,7 +19,7 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         // The settings log into a log of their own until the world's is attached to the data folder.
         var settingsPath = Path.Combine(dataFolder, SettingsFile.FileName);
         var settingsLog = new Log();
-        var settings = SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog);
+        var settings = SettingsFile.Load(settingsPath, plan.Game.InputActions, settingsLog, StartupWarmUp.TakeDefaults(plan.Game.InputActions));
         using var world = new World(new WorldOptions
         {
             Scenes = plan.Game.Scenes,
@@ -56,7 +56,6 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         });
         try
         {
-            world.LoadSceneNow(plan.StartScene);
             RunWindow(session, settingsLog, signals);
         }
         finally
@@ -91,7 +90,8 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         // The icon is drawn while the window opens and set once the first frame is up, off the way to that frame.
         var icon = plan.Game.Icon is { } draw ? Task.Run(draw) : null;
         var soundOpening = SoundOutput.StartOpening();
-        using var window = GameWindow.Open(plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log);
+        using var window = OpenWhileTheFirstSceneIsBuilt(world, () => GameWindow.Open(
+            plan.Game.Title, size, plan.Options.Size is not null, plan.Options.Fullscreen ?? settings.Fullscreen, settings, display, dataFolder, world.Log));
         window.PendingIcon = icon;
 
         using var renderer = new Renderer(
@@ -117,6 +117,52 @@ internal sealed class DesktopHost(LaunchPlan plan, string dataFolder, DisplayPro
         {
             world.SceneLoaded -= renderer.SceneLoaded;
         }
+    }
+
+    /// <summary>
+    /// Opens the window while the start scene is built on another thread: the main thread spends a tenth of a second
+    /// in the display server and the graphics driver, and the build needs neither. The world is the build's alone
+    /// until it ends, which is before the window is returned or any failure of either goes on.
+    /// </summary>
+    private GameWindow OpenWhileTheFirstSceneIsBuilt(World world, Func<GameWindow> open)
+    {
+        // On the thread pool, which the warm-up has started: a thread of its own would cost a millisecond to make.
+        var building = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            world.LoadSceneNow(plan.StartScene);
+        });
+        GameWindow window;
+        try
+        {
+            window = open();
+        }
+        catch (Exception windowFailure)
+        {
+            // The window's failure is the one that ends the run; the build's, if it failed too, is logged beside it.
+            try
+            {
+                building.GetAwaiter().GetResult();
+            }
+            catch (Exception buildFailure)
+            {
+                world.Log.Write($"scene: the start scene failed while the window failed to open ({windowFailure.Message}): {buildFailure}");
+            }
+
+            throw;
+        }
+
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+
+        return window;
     }
 
     /// <summary>Whatever ended the run: the recording is ended and the preferences and settings are saved, none of which throws.</summary>

@@ -84,10 +84,10 @@ public static class BindingNames
         int? code = device.ToUpperInvariant() switch
         {
             "KEY" => ParseKey(name),
-            "MOUSE" => ParseEnum<MouseButton>(name),
+            "MOUSE" => DeviceNames.Find(DeviceNames.MouseButtons, name),
             "WHEEL" => name.Equals("Up", StringComparison.OrdinalIgnoreCase) ? 1 : name.Equals("Down", StringComparison.OrdinalIgnoreCase) ? -1 : null,
             "PAD" => ParsePadButton(name),
-            "PADAXIS" => ParseEnum<GamepadAxis>(name),
+            "PADAXIS" => DeviceNames.Find(DeviceNames.PadAxes, name),
             _ => null,
         };
         var kind = device.ToUpperInvariant() switch
@@ -166,10 +166,10 @@ public static class BindingNames
     {
         if (name.Length == 1 && char.IsAsciiDigit(name[0]))
         {
-            return ParseEnum<KeyboardKey>(DigitNames[name[0] - '0']);
+            return DeviceNames.Find(DeviceNames.Keys, DigitNames[name[0] - '0']);
         }
 
-        var key = ParseEnum<KeyboardKey>(name);
+        var key = DeviceNames.Find(DeviceNames.Keys, name);
         return key == (int)KeyboardKey.Null ? null : key;
     }
 
@@ -183,15 +183,9 @@ public static class BindingNames
             }
         }
 
-        var code = ParseEnum<GamepadButton>(name);
+        var code = DeviceNames.Find(DeviceNames.PadButtons, name);
         return code == (int)GamepadButton.Unknown ? null : code;
     }
-
-    // Enum.TryParse also takes numbers ("42"), which would let any integer through as a key.
-    private static int? ParseEnum<T>(string name) where T : struct, Enum =>
-        name.Length > 0 && char.IsAsciiLetter(name[0]) && Enum.TryParse<T>(name, ignoreCase: true, out var value) && Enum.IsDefined(value)
-            ? Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture)
-            : null;
 
     private static string KeyName(KeyboardKey key)
     {

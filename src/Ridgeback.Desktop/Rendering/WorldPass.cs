@@ -13,10 +13,15 @@ namespace Ridgeback.Desktop.Rendering;
 internal sealed class WorldPass : IDisposable
 {
     private readonly SkyPass sky = new();
-    private readonly ShapeDrawer drawer = new();
+
+    // Made at the first world drawn (its lit shaders compiled, its unit meshes uploaded), not with the window: the
+    // first screen, the splash, is flat and shows a few milliseconds sooner without them.
+    private ShapeDrawer? drawer;
+
+    private ShapeDrawer Drawer => drawer ??= new ShapeDrawer();
 
     /// <summary>A new scene: the meshes uploaded for the last one's shapes are let go.</summary>
-    public void SceneLoaded() => drawer.UnloadSceneMeshes();
+    public void SceneLoaded() => drawer?.UnloadSceneMeshes();
 
     public void Render(RenderEnvironment environment, EngineCamera camera, Quaternion rotation, float fov, int width, int height, WorldContents contents)
     {
@@ -30,11 +35,12 @@ internal sealed class WorldPass : IDisposable
         Rlgl.SetMatrixModelView(GpuSpace.ToRaylib(GpuSpace.View(position, rotation)));
         Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(fov, aspect, camera.Near, camera.Far)));
 
-        drawer.SetScene(environment, position, contents.Lights);
-        drawer.DrawStatic(contents.Statics);
+        var shapesDrawer = Drawer;
+        shapesDrawer.SetScene(environment, position, contents.Lights);
+        shapesDrawer.DrawStatic(contents.Statics);
         var shapes = contents.Shapes;
-        drawer.DrawInstanced(shapes.Opaque);
-        drawer.DrawInOrder(shapes.Transparent);
+        shapesDrawer.DrawInstanced(shapes.Opaque);
+        shapesDrawer.DrawInOrder(shapes.Transparent);
 
         if (shapes.ViewModel.Count > 0)
         {
@@ -44,11 +50,11 @@ internal sealed class WorldPass : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             var viewFov = camera.ViewModelFieldOfView > 0f ? camera.ViewModelFieldOfView : fov;
             Rlgl.SetMatrixProjection(GpuSpace.ToRaylib(GpuSpace.Perspective(viewFov, aspect, Math.Min(camera.Near, 0.01f), camera.Far)));
-            drawer.DrawInstanced(shapes.ViewModel);
+            shapesDrawer.DrawInstanced(shapes.ViewModel);
         }
 
         Raylib.EndMode3D();
     }
 
-    public void Dispose() => drawer.Dispose();
+    public void Dispose() => drawer?.Dispose();
 }

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ridgeback.Engine.Application;
+using Ridgeback.Engine.Input;
+using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -39,4 +41,14 @@ public sealed class BoolSetting : ValueSetting<bool>
     }
 
     public override string Format(bool value) => value ? "true" : "false";
+
+    // The base's shared code, declared again: the ahead-of-time compiler makes no copy of a generic base's methods
+    // for a value type unless a class calls them directly, and the start-up would compile each of them itself.
+    internal override object CreateSlot(IReadOnlyList<InputAction> inputs) => base.CreateSlot(inputs);
+
+    internal override void Read(JsonObject root, DesktopSettings settings, Log log) => base.Read(root, settings, log);
+
+    internal override void Write(DesktopSettings settings, JsonObject root) => base.Write(settings, root);
+
+    public override string Describe(DesktopSettings settings) => base.Describe(settings);
 }

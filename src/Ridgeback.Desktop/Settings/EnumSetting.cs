@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Ridgeback.Engine.Application;
+using Ridgeback.Engine.Input;
+using Ridgeback.Engine.Logging;
 
 namespace Ridgeback.Desktop.Settings;
 
@@ -65,4 +67,14 @@ public sealed class EnumSetting<TEnum> : ValueSetting<TEnum>
     private protected override JsonNode ToJson(TEnum value) => JsonValue.Create(Format(value));
 
     public override string Format(TEnum value) => value.ToString().ToLowerInvariant();
+
+    // The base's shared code, declared again: the ahead-of-time compiler makes no copy of a generic base's methods
+    // for a value type unless a class calls them directly, and the start-up would compile each of them itself.
+    internal override object CreateSlot(IReadOnlyList<InputAction> inputs) => base.CreateSlot(inputs);
+
+    internal override void Read(JsonObject root, DesktopSettings settings, Log log) => base.Read(root, settings, log);
+
+    internal override void Write(DesktopSettings settings, JsonObject root) => base.Write(settings, root);
+
+    public override string Describe(DesktopSettings settings) => base.Describe(settings);
 }

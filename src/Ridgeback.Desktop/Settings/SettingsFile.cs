@@ -35,11 +35,18 @@ public static class SettingsFile
     };
 
     /// <param name="inputs">The game's actions, whose bindings the file may change.</param>
-    public static DesktopSettings Load(string path, IReadOnlyList<InputAction> inputs, Log log)
+    /// <param name="defaults">Fresh default settings for <paramref name="inputs"/> made ahead (start-up makes them on
+    /// another thread), which the file's values then go into; made here when null.</param>
+    public static DesktopSettings Load(string path, IReadOnlyList<InputAction> inputs, Log log, DesktopSettings? defaults = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new DesktopSettings(inputs);
+        if (defaults is not null && !ReferenceEquals(defaults.Inputs, inputs))
+        {
+            throw new ArgumentException("The defaults were made for other actions.", nameof(defaults));
+        }
+
+        var settings = defaults ?? new DesktopSettings(inputs);
         DiscardInterruptedSave(path, log);
         var source = path;
         if (!File.Exists(path) && !Directory.Exists(path))
@@ -111,11 +118,15 @@ public static class SettingsFile
     {
         root = [];
         var reading = SafeFile.ReadUtf8(path, out var text, out problem);
-        if (reading != FileReading.Read)
-        {
-            return reading;
-        }
+        return reading == FileReading.Read ? TryParse(text, log, out root, out problem) : reading;
+    }
 
+    /// <summary>The checks and the parse of a file's UTF-8 text, as <see cref="Load"/> makes them.</summary>
+    internal static FileReading TryParse(ReadOnlyMemory<byte> text, Log log, out JsonObject root, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        root = [];
+        problem = string.Empty;
         try
         {
             var drops = new List<string>();

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Ridgeback.Desktop.Startup;
 
@@ -28,9 +29,20 @@ internal static partial class ConsoleStreams
     /// <summary>After <see cref="KeepDescriptorsTaken"/>, before anything writes to the console.</summary>
     public static void MakeWritersQuiet()
     {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsMacOS())
+        {
+            // The program's lines are UTF-8 whatever the locale says, as its log file is.
+            Console.SetOut(new QuietOnFailureWriter(DescriptorWriter(StandardOutput)));
+            Console.SetError(new QuietOnFailureWriter(DescriptorWriter(StandardError)));
+            return;
+        }
+
         Console.SetOut(new QuietOnFailureWriter(OpenOrNull(static () => Console.Out)));
         Console.SetError(new QuietOnFailureWriter(OpenOrNull(static () => Console.Error)));
     }
+
+    private static StreamWriter DescriptorWriter(int descriptor) =>
+        new(new DescriptorStream(descriptor), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), bufferSize: 256) { AutoFlush = true };
 
     private static TextWriter OpenOrNull(Func<TextWriter> open)
     {

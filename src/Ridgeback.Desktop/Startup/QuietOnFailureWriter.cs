@@ -68,7 +68,7 @@ internal sealed class QuietOnFailureWriter(TextWriter inner) : TextWriter
         {
             write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or DllNotFoundException or EntryPointNotFoundException)
         {
             // Nowhere left to say it: this stream is the one that failed, and the log file has every line.
             failed = true;

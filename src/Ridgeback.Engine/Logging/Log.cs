@@ -8,6 +8,8 @@ namespace Ridgeback.Engine.Logging;
 /// held and written to it on attach, so what happened while the world was being made (the preferences store
 /// setting a damaged file aside, say) reaches the file a player sends with a report. Writing a line never
 /// ends the game: a sink that fails is dropped, and the failure is reported once on the sinks still working.
+/// Lines may be written from more than one thread (the program builds its first scene while its window opens); each
+/// reaches every sink whole and in one order.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class Log : IDisposable
     // A log that has grown past this at start-up is moved to log.old.txt, so the file never grows without end.
     private const long RotateBytes = 1 << 20;
 
+    private readonly Lock writing = new();
     private readonly List<string> lines = [];
     private readonly List<string> awaitingFile = [];
     private readonly TextWriter? console;
@@ -180,6 +183,14 @@ public sealed class Log : IDisposable
     private void Write(string line, bool toConsole)
     {
         ArgumentNullException.ThrowIfNull(line);
+        lock (writing)
+        {
+            WriteLocked(line, toConsole);
+        }
+    }
+
+    private void WriteLocked(string line, bool toConsole)
+    {
         Keep(lines, line);
         var consoleFailure = toConsole ? WriteConsoleLine(line) : null;
         var fileFailure = WriteFileLine(line);
@@ -187,17 +198,23 @@ public sealed class Log : IDisposable
         // Told after the line itself, on whatever still works; a sink that failed is gone, so this ends.
         if (consoleFailure is not null)
         {
-            Write(consoleFailure);
+            WriteLocked(consoleFailure, toConsole: true);
         }
 
         if (fileFailure is not null)
         {
-            Write(fileFailure);
+            WriteLocked(fileFailure, toConsole: true);
         }
     }
 
     /// <summary>Forgets the lines kept in memory; the console and the file keep what they were given.</summary>
-    public void Clear() => lines.Clear();
+    public void Clear()
+    {
+        lock (writing)
+        {
+            lines.Clear();
+        }
+    }
 
     public bool Contains(string line)
     {

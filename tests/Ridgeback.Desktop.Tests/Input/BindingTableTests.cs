@@ -42,6 +42,8 @@ public class BindingTableTests
     [InlineData("Key:Spacebar", "no Key named 'Spacebar'")]
     [InlineData("Key:42", "no Key named '42'")]
     [InlineData("Key:Null", "no Key named 'Null'")]
+    [InlineData("Key:A,B", "no Key named 'A,B'")]
+    [InlineData("Mouse:Left,Right", "no Mouse named 'Left,Right'")]
     [InlineData("Pad:Z", "no Pad named 'Z'")]
     [InlineData("Wheel:Left", "no Wheel named 'Left'")]
     [InlineData("Joystick:A", "unknown device 'Joystick'")]
