@@ -6,7 +6,11 @@ namespace Ridgeback.Engine.Core;
 /// </summary>
 public sealed class Entity
 {
-    private readonly List<Entity> children = [];
+    // Most entities never have children; they share one empty list, which is never written, instead of each carrying
+    // a list of its own between the entity and its transform in memory.
+    private static readonly List<Entity> NoChildren = [];
+
+    private List<Entity> children = NoChildren;
     private readonly List<Component> components = [];
     private string tag = "Untagged";
     private bool activeSelf = true;
@@ -117,7 +121,7 @@ public sealed class Entity
         var rotation = Transform.Rotation;
         Parent?.children.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         if (parent is not null)
         {
             SurvivesSceneLoads = false;
@@ -247,6 +251,16 @@ public sealed class Entity
     }
 
     public override string ToString() => Name;
+
+    private void AddChild(Entity child)
+    {
+        if (ReferenceEquals(children, NoChildren))
+        {
+            children = [];
+        }
+
+        children.Add(child);
+    }
 
     internal void DetachFromParent()
     {

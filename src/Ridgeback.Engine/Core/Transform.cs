@@ -10,7 +10,6 @@ namespace Ridgeback.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private static long lastVersion;
     private readonly Entity entity;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -19,8 +18,8 @@ public sealed class Transform
     internal Transform(Entity entity) => this.entity = entity;
 
     /// <summary>
-    /// A stamp renewed from one counter shared by every transform whenever this one's local placement or parent
-    /// changes, so the highest stamp along the parent chain changes exactly when the world placement may have.
+    /// A stamp renewed from its world's counter whenever this one's local placement or parent changes, so the
+    /// highest stamp along the parent chain changes exactly when the world placement may have.
     /// Physics uses it to keep cached world shapes without recomputing them for every query; it is also told of each
     /// change to a transform that carries colliders, so it can file the ones that moved again in its grid.
     /// </summary>
@@ -64,7 +63,7 @@ public sealed class Transform
 
     internal void Touch()
     {
-        Version = Interlocked.Increment(ref lastVersion);
+        Version = entity.World.NextPlacementVersion();
         if (CarriesColliders)
         {
             entity.World.Physics.PlacementChanged(entity);

@@ -30,6 +30,7 @@ public sealed class World : IDisposable
     private readonly SceneLoader scenes;
     private readonly TemplateCopier copier;
     private readonly FrameRunner frames;
+    private long lastPlacementVersion;
 
     public World(WorldOptions? options = null)
     {
@@ -225,6 +226,11 @@ public sealed class World : IDisposable
     // ----- what entities and components call -----
 
     internal void Register(Component component) => lifecycle.Register(component);
+
+    // A world steps on one thread and parents only its own entities, so its own counter is enough; one shared by
+    // every world would need an interlocked add on every transform write, a full fence that keeps the next objects'
+    // cache misses from overlapping.
+    internal long NextPlacementVersion() => ++lastPlacementVersion;
 
     internal void RefreshShown(Entity entity) => lifecycle.RefreshShown(entity);
 

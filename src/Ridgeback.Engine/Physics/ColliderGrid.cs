@@ -8,8 +8,12 @@ namespace Ridgeback.Engine.Physics;
 /// out without end, so a collider outside the grid's area is still found, only less quickly, and the grid is laid
 /// out afresh when many colliders have come (a new scene) or many lie outside. A collider too large for the cells
 /// (a floor under the whole level in a small grid) and one whose bounds are not finite are kept in a short list
-/// that every query reads whole. Which colliders a cell lists is all it knows: whether one takes part in a query
-/// (live, layer, trigger) is asked afresh each time.
+/// that every query reads whole. Which colliders a cell lists, and their bounds, is all it knows: whether one takes
+/// part in a query (live, layer, trigger) is asked afresh each time.
+/// <para>
+/// Each entry keeps the bounds its collider was filed with, kept equal to the collider's own whenever it is filed
+/// again, so a query weeds out what its box or ray misses without reaching into those colliders.
+/// </para>
 /// <para>
 /// Each cell's list is a chain of entries in one shared pool with its own free list, so a mover walking from cell
 /// to cell only recycles entries: once the pool has grown to the most entries ever filed at once, nothing allocates,
@@ -25,8 +29,7 @@ internal sealed class ColliderGrid
 
     private readonly List<Collider> unbinned = [];
     private int[] heads = [];
-    private Collider?[] entryCollider = new Collider?[64];
-    private int[] entryNext = new int[64];
+    private GridEntry[] entries = new GridEntry[64];
     private int entryCount;
     private int freeEntry = NoEntry;
     private float originX;
@@ -57,14 +60,13 @@ internal sealed class ColliderGrid
     /// <summary>The first entry of a cell's chain, or a negative number when the cell is empty.</summary>
     public int First(int x, int z) => heads[x + (z * columns)];
 
-    public int Next(int entry) => entryNext[entry];
-
-    public Collider At(int entry) => entryCollider[entry]!;
+    /// <summary>The entry itself: the bounds it was filed with, its collider and the next entry of its cell.</summary>
+    public ref readonly GridEntry Entry(int entry) => ref entries[entry];
 
     /// <summary>Lays the grid out over the colliders' current bounds (each must be up to date) and files them all.</summary>
     public void Rebuild(List<Collider> colliders)
     {
-        Array.Clear(entryCollider);
+        Array.Clear(entries);
         entryCount = 0;
         freeEntry = NoEntry;
         unbinned.Clear();
@@ -104,7 +106,7 @@ internal sealed class ColliderGrid
         }
     }
 
-    /// <summary>Files a collider again after its bounds changed; nothing happens when it still spans the same cells.</summary>
+    /// <summary>Files a collider again after its bounds changed; when it still spans the same cells, only its entries' bounds are renewed.</summary>
     public void Refile(Collider c)
     {
         if (columns == 0)
@@ -115,6 +117,7 @@ internal sealed class ColliderGrid
         var place = PlaceFor(c);
         if (place == c.Grid)
         {
+            Rebound(c, place);
             return;
         }
 
@@ -222,27 +225,52 @@ internal sealed class ColliderGrid
         }
     }
 
+    private void Rebound(Collider c, GridPlace place)
+    {
+        if (place.Unbinned || !place.IsFiled)
+        {
+            return;
+        }
+
+        for (var z = place.Z0; z <= place.Z1; z++)
+        {
+            for (var x = place.X0; x <= place.X1; x++)
+            {
+                var entry = heads[x + (z * columns)];
+                while (entries[entry].Collider != c)
+                {
+                    entry = entries[entry].Next;
+                }
+
+                entries[entry].Min = c.BoundsMin;
+                entries[entry].Max = c.BoundsMax;
+            }
+        }
+    }
+
     private void Link(int cell, Collider c)
     {
         int entry;
         if (freeEntry != NoEntry)
         {
             entry = freeEntry;
-            freeEntry = entryNext[entry];
+            freeEntry = entries[entry].Next;
         }
         else
         {
-            if (entryCount == entryCollider.Length)
+            if (entryCount == entries.Length)
             {
-                Array.Resize(ref entryCollider, entryCount * 2);
-                Array.Resize(ref entryNext, entryCount * 2);
+                Array.Resize(ref entries, entryCount * 2);
             }
 
             entry = entryCount++;
         }
 
-        entryCollider[entry] = c;
-        entryNext[entry] = heads[cell];
+        ref var filed = ref entries[entry];
+        filed.Collider = c;
+        filed.Min = c.BoundsMin;
+        filed.Max = c.BoundsMax;
+        filed.Next = heads[cell];
         heads[cell] = entry;
     }
 
@@ -250,23 +278,22 @@ internal sealed class ColliderGrid
     {
         var previous = NoEntry;
         var entry = heads[cell];
-        while (entryCollider[entry] != c)
+        while (entries[entry].Collider != c)
         {
             previous = entry;
-            entry = entryNext[entry];
+            entry = entries[entry].Next;
         }
 
         if (previous == NoEntry)
         {
-            heads[cell] = entryNext[entry];
+            heads[cell] = entries[entry].Next;
         }
         else
         {
-            entryNext[previous] = entryNext[entry];
+            entries[previous].Next = entries[entry].Next;
         }
 
-        entryCollider[entry] = null;
-        entryNext[entry] = freeEntry;
+        entries[entry] = new GridEntry { Next = freeEntry };
         freeEntry = entry;
     }
 

@@ -378,7 +378,11 @@ public sealed class PhysicsWorld
         var unbinned = grid.Unbinned;
         for (var i = 0; i < unbinned.Count; i++)
         {
-            AddOverlapping(unbinned[i], min, max, stamp);
+            var c = unbinned[i];
+            if (ShapeMath.Overlaps(min, max, c.BoundsMin, c.BoundsMax))
+            {
+                AddOnce(c, stamp);
+            }
         }
 
         if (grid.Columns == 0)
@@ -391,23 +395,27 @@ public sealed class PhysicsWorld
         {
             for (var x = x0; x <= x1; x++)
             {
-                for (var e = grid.First(x, z); e >= 0; e = grid.Next(e))
+                for (var e = grid.First(x, z); e >= 0;)
                 {
-                    AddOverlapping(grid.At(e), min, max, stamp);
+                    // The entry's copy of the bounds first: a collider beside the box is then never read at all.
+                    ref readonly var entry = ref grid.Entry(e);
+                    if (ShapeMath.Overlaps(min, max, entry.Min, entry.Max))
+                    {
+                        AddOnce(entry.Collider!, stamp);
+                    }
+
+                    e = entry.Next;
                 }
             }
         }
     }
 
-    private void AddOverlapping(Collider c, Vector3 min, Vector3 max, long stamp)
+    private void AddOnce(Collider c, long stamp)
     {
         if (c.QueryStamp != stamp)
         {
             c.QueryStamp = stamp;
-            if (ShapeMath.Overlaps(min, max, c.BoundsMin, c.BoundsMax))
-            {
-                candidates.Add(c);
-            }
+            candidates.Add(c);
         }
     }
 

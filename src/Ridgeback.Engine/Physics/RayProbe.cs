@@ -5,7 +5,8 @@ namespace Ridgeback.Engine.Physics;
 /// <summary>
 /// One ray query under way, fed the colliders of each cell the ray crosses. A collider listed in several cells is
 /// weighed once. Among hits at the same distance the collider registered first is kept, whatever order the cells
-/// list them in.
+/// list them in. The quick test against a collider's bounds comes before anything that reads the collider itself,
+/// since most colliders of the cells a ray crosses lie beside it.
 /// </summary>
 internal struct RayProbe
 {
@@ -40,23 +41,39 @@ internal struct RayProbe
     {
         for (var i = 0; i < list.Count; i++)
         {
-            Nearest(list[i]);
+            var c = list[i];
+            if (MayHit(c.BoundsMin, c.BoundsMax))
+            {
+                Nearest(c);
+            }
         }
     }
 
     public void Nearest(ColliderGrid grid, int x, int z)
     {
-        for (var e = grid.First(x, z); e >= 0; e = grid.Next(e))
+        for (var e = grid.First(x, z); e >= 0;)
         {
-            Nearest(grid.At(e));
+            ref readonly var entry = ref grid.Entry(e);
+            if (MayHit(entry.Min, entry.Max))
+            {
+                Nearest(entry.Collider!);
+            }
+
+            e = entry.Next;
         }
     }
 
     public readonly void All(ColliderGrid grid, int x, int z, List<RaycastHit> results)
     {
-        for (var e = grid.First(x, z); e >= 0; e = grid.Next(e))
+        for (var e = grid.First(x, z); e >= 0;)
         {
-            All(grid.At(e), results);
+            ref readonly var entry = ref grid.Entry(e);
+            if (ShapeMath.RayMayHit(origin, inverse, entry.Min, entry.Max, maxDistance))
+            {
+                All(entry.Collider!, results);
+            }
+
+            e = entry.Next;
         }
     }
 
@@ -64,16 +81,26 @@ internal struct RayProbe
     {
         for (var i = 0; i < list.Count; i++)
         {
-            All(list[i], results);
+            var c = list[i];
+            if (ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, maxDistance))
+            {
+                All(c, results);
+            }
         }
     }
 
+    /// <summary>
+    /// Whether bounds may hold a hit no farther than the best so far. The best only shrinks, so bounds turned away
+    /// in one cell would be turned away in every later one: testing before the once-per-query stamp changes nothing.
+    /// The test gets a little slack: its rounding must not turn away a collider hit at exactly the best distance so
+    /// far, which may be the one registered first and so the one that wins the tie.
+    /// </summary>
+    private readonly bool MayHit(Vector3 min, Vector3 max) =>
+        ShapeMath.RayMayHit(origin, inverse, min, max, Best + (1e-4f * (1f + Best)));
+
     private void Nearest(Collider c)
     {
-        // The quick test gets a little slack: its rounding must not turn away a collider hit at exactly the best
-        // distance so far, which may be the one registered first and so the one that wins the tie.
-        if (!Weighs(c) || !ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, Best + (1e-4f * (1f + Best))) ||
-            !c.RaycastShape(origin, dir, Best, out var distance, out var normal))
+        if (!Weighs(c) || !c.RaycastShape(origin, dir, Best, out var distance, out var normal))
         {
             return;
         }
@@ -88,8 +115,7 @@ internal struct RayProbe
 
     private readonly void All(Collider c, List<RaycastHit> results)
     {
-        if (Weighs(c) && ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, maxDistance) &&
-            c.RaycastShape(origin, dir, maxDistance, out var distance, out var normal))
+        if (Weighs(c) && c.RaycastShape(origin, dir, maxDistance, out var distance, out var normal))
         {
             results.Add(new RaycastHit(c, c.Entity, origin + (dir * distance), normal, distance));
         }

@@ -53,6 +53,7 @@ public sealed class BroadPhaseTests
     [InlineData("put under a parent that then moves", "stray")]
     [InlineData("wall made a trigger", "back")]
     [InlineData("moved far outside and back", "stray")]
+    [InlineData("lowered onto the ray, in the same cells", "stray")]
     public void SeesACollidersChangeAfterTheGridWasBuilt(string change, string expected)
     {
         using var host = new HeadlessHost();
@@ -73,6 +74,11 @@ public sealed class BroadPhaseTests
         if (underHolder)
         {
             stray.Transform.LocalPosition = new Vector3(1, 0, 1);
+        }
+        else if (change == "lowered onto the ray, in the same cells")
+        {
+            // Straight above the ray, so only the height of its bounds changes, not the cells it is filed in.
+            stray.Transform.Position = new Vector3(0, 10, 5);
         }
 
         var physics = world.Physics;
@@ -96,6 +102,7 @@ public sealed class BroadPhaseTests
                 holder.Transform.Position = new Vector3(57, 0, 30);
                 break;
             case "wall made a trigger": wall.IsTrigger = true; break;
+            case "lowered onto the ray, in the same cells": stray.Transform.Position = new Vector3(0, 0, 5); break;
             default:
                 stray.Transform.Position = new Vector3(5000, 0, -5000);
                 Assert.True(physics.Raycast(new Vector3(5000, 0, -5010), Vector3.UnitZ, 100f, LayerMask.Everything, out var far));
