@@ -15,8 +15,18 @@ internal static class ProgramProcess
     /// <summary>Why no window can open here, or null; the window tests skip with it.</summary>
     public static string? MissingDisplay()
     {
-        using var probe = DisplayProbe.Open();
-        return probe.Problem;
+        // An X server whose last client has just left resets itself and turns connections away meanwhile; the
+        // tests' programs come and go all the time, so one refusal of a display that is set is not a missing one.
+        for (var attempt = 1; ; attempt++)
+        {
+            using var probe = DisplayProbe.Open();
+            if (probe.Problem is null || attempt == 10 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                return probe.Problem;
+            }
+
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>A start for the program, to be run or changed further.</summary>
