@@ -180,6 +180,15 @@ internal static class EngineBench
             ok = false;
         }
 
+        // A player who left the floor falls for ever, its every move gathering a wider box of the level: the bench
+        // would then time that fall, not the level.
+        var player = host.Find<WalkerCounter>()!.Entity.Transform.Position;
+        if (player.Y < EngineLevelScene.FloorLevel)
+        {
+            Console.Error.WriteLine($"scale {scale}: the player fell off the floor, to {player}");
+            ok = false;
+        }
+
         var walkers = new List<Walker>();
         host.World.FindAll(walkers);
         var frame = host.World.Time.FrameCount;

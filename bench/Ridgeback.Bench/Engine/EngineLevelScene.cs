@@ -21,6 +21,14 @@ internal static class EngineLevelScene
     public const int WalkerLayer = 8;
     public const string WalkerTag = "Flesh";
 
+    private const float CircleRadius = 30f;
+    private const float CircleTurn = 0.15f;
+    private const float PlayerSpeed = 5f;
+    private static readonly Vector3 CircleMiddle = new(TileSize / 2f, 0f, TileSize / 2f);
+
+    /// <summary>Standing on the first tile's floor: the player is never lower than this while the bench runs.</summary>
+    public const float FloorLevel = -0.5f;
+
     public static SceneDef Scene(int scale) => new(0, "Level", builder => Build(builder, scale));
 
     /// <summary>The tiles' columns and rows: as square as the count allows.</summary>
@@ -41,7 +49,7 @@ internal static class EngineLevelScene
     {
         var player = builder.Entity("player");
         player.Tag = "Player";
-        player.Transform.Position = new Vector3(TileSize / 2f, 0.1f, TileSize / 2f - 30f);
+        player.Transform.Position = CircleMiddle + new Vector3(CircleRadius, 0.1f, 0f);
         player.AddComponent<CharacterMover>();
         player.AddComponent<CirclingPlayer>();
         player.AddComponent<DamageTaker>();
@@ -120,8 +128,15 @@ internal static class EngineLevelScene
             var mover = GetComponent<CharacterMover>()!;
             var dt = World.Time.Delta;
             fall = mover.IsGrounded ? -1f : fall - (9.81f * dt);
-            var angle = World.Time.Now * 0.2f;
-            mover.Move(new Vector3(MathF.Cos(angle) * 5f * dt, fall * dt, MathF.Sin(angle) * 5f * dt));
+            // It heads for a point that runs round the circle, not along a heading of its own: a box that pushes it
+            // aside then only delays it, and never walks it off the floor.
+            var angle = World.Time.Now * CircleTurn;
+            var goal = CircleMiddle + new Vector3(MathF.Cos(angle) * CircleRadius, 0f, MathF.Sin(angle) * CircleRadius);
+            var toward = goal - Transform.Position;
+            toward.Y = 0f;
+            var stride = PlayerSpeed * dt;
+            var level = toward.LengthSquared() > stride * stride ? Vector3.Normalize(toward) * stride : toward;
+            mover.Move(new Vector3(level.X, fall * dt, level.Z));
         }
     }
 
