@@ -9,13 +9,18 @@ namespace Ridgeback.Engine.Core;
 /// </summary>
 public abstract class Component
 {
+    // The world and the transform are the entity's, kept here too: a frame step that turns its entity or asks the
+    // time then reads only its own object and the transform, not the entity between them, which across a level of
+    // thousands of such components is one object fewer each to bring in every frame.
     private Entity? entity;
+    private World? world;
+    private Transform? transform;
 
-    public Entity Entity => entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
+    public Entity Entity => entity ?? throw NotAttached();
 
-    public World World => Entity.World;
+    public World World => world ?? throw NotAttached();
 
-    public Transform Transform => Entity.Transform;
+    public Transform Transform => transform ?? throw NotAttached();
 
     private bool enabled = true;
 
@@ -45,7 +50,10 @@ public abstract class Component
     internal bool IsAwaitingStart { get; set; }
 
     /// <summary>Shown, enabled and not removed: the component takes part in the frame.</summary>
-    public bool IsLive => !IsDestroyed && Enabled && entity is { IsShown: true };
+    public bool IsLive => !IsDestroyed && enabled && EntityShown;
+
+    /// <summary>Its entity's <see cref="Entity.IsShown"/>, which the entity keeps up to date here.</summary>
+    internal bool EntityShown { get; set; }
 
     public Routine StartRoutine(IEnumerator<Wait> body)
     {
@@ -101,7 +109,13 @@ public abstract class Component
     {
     }
 
-    internal void Attach(Entity owner) => entity = owner;
+    internal void Attach(Entity owner)
+    {
+        entity = owner;
+        world = owner.World;
+        transform = owner.Transform;
+        EntityShown = owner.IsShown;
+    }
 
     internal void MarkCreated() => IsCreated = true;
 
@@ -112,6 +126,9 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.entity = null;
+        copy.world = null;
+        copy.transform = null;
+        copy.EntityShown = false;
         copy.IsCreated = false;
         copy.IsStarted = false;
         copy.IsAwaitingStart = false;
@@ -119,6 +136,8 @@ public abstract class Component
         copy.CloneOwnState();
         return copy;
     }
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to an entity.");
 
     /// <summary>Lets a component give its copy fresh collections where sharing the template's would be wrong.</summary>
     protected virtual void CloneOwnState()

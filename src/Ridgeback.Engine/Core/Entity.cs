@@ -14,6 +14,7 @@ public sealed class Entity
     private readonly List<Component> components = [];
     private string tag = "Untagged";
     private bool activeSelf = true;
+    private bool isShown;
 
     internal Entity(World world, string name, long serial)
     {
@@ -61,7 +62,20 @@ public sealed class Entity
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Shown in the hierarchy: it and every parent are shown, and it is not a template.</summary>
-    public bool IsShown { get; internal set; }
+    public bool IsShown
+    {
+        get => isShown;
+        internal set
+        {
+            isShown = value;
+            // Each component keeps its own copy, so the frame step can tell a live component from its own fields
+            // without reading its entity.
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].EntityShown = value;
+            }
+        }
+    }
 
     /// <summary>A template is never shown itself; it is copied with <see cref="World.Instantiate(Entity, Entity)"/>.</summary>
     public bool IsTemplate { get; internal set; }

@@ -11,11 +11,17 @@ namespace Ridgeback.Engine.Core;
 public sealed class Transform
 {
     private readonly Entity entity;
+    // Its entity's, kept here so that a change of placement stamps it without reading the entity.
+    private readonly World world;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    internal Transform(Entity entity) => this.entity = entity;
+    internal Transform(Entity entity)
+    {
+        this.entity = entity;
+        world = entity.World;
+    }
 
     /// <summary>
     /// A stamp renewed from its world's counter whenever this one's local placement or parent changes, so the
@@ -63,10 +69,10 @@ public sealed class Transform
 
     internal void Touch()
     {
-        Version = entity.World.NextPlacementVersion();
+        Version = world.NextPlacementVersion();
         if (CarriesColliders)
         {
-            entity.World.Physics.PlacementChanged(entity);
+            world.Physics.PlacementChanged(entity);
         }
     }
 

@@ -38,12 +38,11 @@ public sealed class CharacterMover : Collider
 
     // Sized for a body in a tight corner among others from the start: a list that grows the first time a mover
     // meets that many things at once would allocate in the middle of play.
-    private List<Collider> solids = new(ListRoom);
-    private List<Collider> triggers = new(ListRoom);
     private List<Collider> overlapping = new(ListRoom);
     private List<Collider> overlapScratch = new(ListRoom);
-    private List<MoveHit> journal = new(ListRoom * 4);
-    private List<Vector3> path = new(ListRoom * 8);
+
+    // The lists a move works in, its world's: set when the mover joins the world.
+    private MoveScratch work = null!;
 
     // The capsule's segment relative to the entity's position, for the move under way.
     private Vector3 lowOffset;
@@ -160,10 +159,12 @@ public sealed class CharacterMover : Collider
 
         var transform = Transform;
         var start = transform.Position;
+        var journal = work.Journal;
+        var path = work.Path;
         SetOffsets(transform.Rotation);
         var reach = new Vector3(Target + delta.Length() + stepOffset + (2f * skinWidth));
         World.Physics.GatherNear(this, Vector3.Min(start + lowOffset, start + highOffset) - reach,
-            Vector3.Max(start + lowOffset, start + highOffset) + reach, solids, triggers);
+            Vector3.Max(start + lowOffset, start + highOffset) + reach, work.Solids, work.Triggers);
 
         journal.Clear();
         path.Clear();
@@ -219,6 +220,8 @@ public sealed class CharacterMover : Collider
 
     private Vector3 LevelPass(Vector3 pos, Vector3 level, bool mayStep)
     {
+        var journal = work.Journal;
+        var path = work.Path;
         var mark = journal.Count;
         var pathMark = path.Count;
         var plain = Slide(pos, level, SlidePass.Level);
@@ -261,6 +264,7 @@ public sealed class CharacterMover : Collider
 
     private Vector3 Slide(Vector3 pos, Vector3 motion, SlidePass pass)
     {
+        var journal = work.Journal;
         var remaining = motion;
         var previous = Vector3.Zero;
         for (var i = 0; i < MaxSlides; i++)
@@ -323,6 +327,7 @@ public sealed class CharacterMover : Collider
         distance = length;
         hit = default;
         var found = false;
+        var solids = work.Solids;
         for (var i = 0; i < solids.Count; i++)
         {
             if (SweepOne(solids[i], pos, dir, distance, out var s, out var h) && (!found || s < distance))
@@ -395,6 +400,7 @@ public sealed class CharacterMover : Collider
 
     private Vector3 Depenetrate(Vector3 pos)
     {
+        var solids = work.Solids;
         for (var round = 0; round < 3; round++)
         {
             var moved = false;
@@ -429,6 +435,7 @@ public sealed class CharacterMover : Collider
     private void UpdateTriggers(Vector3 end)
     {
         overlapScratch.Clear();
+        var triggers = work.Triggers;
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -453,6 +460,7 @@ public sealed class CharacterMover : Collider
         // A hair inside the radius, so that a path that only grazes the trigger, as the end check would not count
         // it, does not count either: a mover walking along a trigger's edge enters it once, not at every move.
         var reach = MathF.Max(radius - (2f * Tolerance), radius * 0.5f);
+        var path = work.Path;
         for (var i = 0; i < path.Count; i++)
         {
             var from = path[i];
@@ -503,6 +511,7 @@ public sealed class CharacterMover : Collider
 
     private void Track(Vector3 pos)
     {
+        var path = work.Path;
         if (path[^1] != pos)
         {
             path.Add(pos);
@@ -511,6 +520,7 @@ public sealed class CharacterMover : Collider
 
     private bool HitSomethingSteep(int from)
     {
+        var journal = work.Journal;
         for (var i = from; i < journal.Count; i++)
         {
             if (!IsWalkable(journal[i].Normal))
@@ -535,6 +545,12 @@ public sealed class CharacterMover : Collider
         var half = MathF.Max(0f, (height * 0.5f) - radius);
         low = mid - new Vector3(0f, half, 0f);
         high = mid + new Vector3(0f, half, 0f);
+    }
+
+    internal override void Attached()
+    {
+        base.Attached();
+        work = World.Physics.MoveScratch;
     }
 
     internal override void ComputeWorldShape()
@@ -602,12 +618,8 @@ public sealed class CharacterMover : Collider
     protected override void CloneOwnState()
     {
         base.CloneOwnState();
-        solids = new(ListRoom);
-        triggers = new(ListRoom);
         overlapping = new(ListRoom);
         overlapScratch = new(ListRoom);
-        journal = new(ListRoom * 4);
-        path = new(ListRoom * 8);
         TouchedThisRound = new(ListRoom);
         TouchRound = -1;
         IsGrounded = false;

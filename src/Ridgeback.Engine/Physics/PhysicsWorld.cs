@@ -42,6 +42,9 @@ public sealed class PhysicsWorld
 
     internal ColliderGrid Grid => grid;
 
+    /// <summary>The lists every character move of this world works in, one move at a time.</summary>
+    internal MoveScratch MoveScratch { get; } = new();
+
     /// <summary>The nearest solid collider on the ray, skipping layers outside <paramref name="mask"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit) =>
         Raycast(origin, direction, maxDistance, mask, out hit, includeTriggers: false);
