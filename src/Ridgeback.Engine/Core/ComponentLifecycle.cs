@@ -81,10 +81,9 @@ internal sealed class ComponentLifecycle(ComponentRegistry components)
 
     private void RaiseShownHooks(Entity entity, bool shown)
     {
-        var list = entity.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < entity.ComponentCount; i++)
         {
-            var component = list[i];
+            var component = entity.ComponentAt(i);
             if (component.IsDestroyed)
             {
                 continue;

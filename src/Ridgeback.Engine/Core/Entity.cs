@@ -10,8 +10,14 @@ public sealed class Entity
     // a list of its own between the entity and its transform in memory.
     private static readonly List<Entity> NoChildren = [];
 
+    private static readonly Component[] NoComponents = [];
+
     private List<Entity> children = NoChildren;
-    private readonly List<Component> components = [];
+    // An array of the components' own, sized as they come (one, two, four...), not a list object in front of a
+    // larger array: most entities carry one or two components, and a level's thousands of them lie between the
+    // objects its frame steps read, so every byte here is memory a frame passes through.
+    private Component[] components = NoComponents;
+    private int componentCount;
     private string tag = "Untagged";
     private bool activeSelf = true;
     private bool isShown;
@@ -56,7 +62,7 @@ public sealed class Entity
 
     public IReadOnlyList<Entity> Children => children;
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlySpan<Component> Components => new(components, 0, componentCount);
 
     /// <summary>The entity's own shown flag, whatever its parents say.</summary>
     public bool ActiveSelf => activeSelf;
@@ -70,7 +76,7 @@ public sealed class Entity
             isShown = value;
             // Each component keeps its own copy, so the frame step can tell a live component from its own fields
             // without reading its entity.
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < componentCount; i++)
             {
                 components[i].EntityShown = value;
             }
@@ -163,7 +169,12 @@ public sealed class Entity
         }
 
         component.Attach(this);
-        components.Add(component);
+        if (componentCount == components.Length)
+        {
+            Array.Resize(ref components, Math.Max(1, componentCount * 2));
+        }
+
+        components[componentCount++] = component;
         World.Register(component);
         return component;
     }
@@ -171,9 +182,9 @@ public sealed class Entity
     /// <summary>The first component of a type on this entity, live or not, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in components)
+        for (var i = 0; i < componentCount; i++)
         {
-            if (component is T match)
+            if (components[i] is T match)
             {
                 return match;
             }
@@ -192,9 +203,9 @@ public sealed class Entity
     public void GetComponents<T>(List<T> results) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var component in components)
+        for (var i = 0; i < componentCount; i++)
         {
-            if (component is T match)
+            if (components[i] is T match)
             {
                 results.Add(match);
             }
@@ -303,5 +314,8 @@ public sealed class Entity
 
     internal List<Entity> ChildList => children;
 
-    internal List<Component> ComponentList => components;
+    /// <summary>How many components the entity has now; read afresh in a loop whose hooks may add more.</summary>
+    internal int ComponentCount => componentCount;
+
+    internal Component ComponentAt(int index) => components[index];
 }

@@ -53,10 +53,9 @@ internal sealed class EntityRemoval(EntityRegistry entities, ComponentRegistry c
         var wasShown = entity.IsShown;
         entity.IsRemoved = true;
         entity.IsShown = false;
-        var list = entity.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < entity.ComponentCount; i++)
         {
-            var component = list[i];
+            var component = entity.ComponentAt(i);
             if (component.IsDestroyed)
             {
                 continue;

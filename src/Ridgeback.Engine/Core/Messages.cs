@@ -29,11 +29,10 @@ internal static class Messages
             return;
         }
 
-        var components = target.ComponentList;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        var count = target.ComponentCount;
+        for (var i = 0; i < count && i < target.ComponentCount; i++)
         {
-            var component = components[i];
+            var component = target.ComponentAt(i);
             if (component.IsDestroyed)
             {
                 continue;

@@ -65,7 +65,7 @@ internal sealed class TemplateCopier(World world, ComponentLifecycle lifecycle)
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;
-        foreach (var component in source.ComponentList)
+        foreach (var component in source.Components)
         {
             if (component.IsDestroyed)
             {

@@ -190,8 +190,8 @@ public sealed class PhysicsWorld
 
     private void MarkBelow(Entity entity)
     {
-        var components = entity.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var components = entity.Components;
+        for (var i = 0; i < components.Length; i++)
         {
             if (components[i] is Collider c)
             {
@@ -308,24 +308,24 @@ public sealed class PhysicsWorld
 
     private static void DeliverContact(Entity entity, Contact contact)
     {
-        var list = entity.Components;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < entity.ComponentCount; i++)
         {
-            if (list[i].IsLive)
+            var component = entity.ComponentAt(i);
+            if (component.IsLive)
             {
-                list[i].OnContact(contact);
+                component.OnContact(contact);
             }
         }
     }
 
     private static void DeliverTrigger(Entity entity, Collider other)
     {
-        var list = entity.Components;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < entity.ComponentCount; i++)
         {
-            if (list[i].IsLive)
+            var component = entity.ComponentAt(i);
+            if (component.IsLive)
             {
-                list[i].OnTriggerEnter(other);
+                component.OnTriggerEnter(other);
             }
         }
     }

@@ -94,7 +94,7 @@ internal sealed class UiFrameLayout
             var components = ancestors[i].Components;
             UiRect? rect = null;
             UiGroup? group = null;
-            for (var k = 0; k < components.Count; k++)
+            for (var k = 0; k < components.Length; k++)
             {
                 rect ??= components[k] as UiRect;
                 group ??= components[k] as UiGroup;
@@ -150,7 +150,7 @@ internal sealed class UiFrameLayout
         UiButton? button = null;
         var catches = false;
         var components = entity.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {

@@ -42,7 +42,7 @@ public sealed class UiSystem
         {
             var element = layout[e];
             var components = element.Entity.Components;
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < components.Length; i++)
             {
                 if (components[i] is UiImage { Enabled: true } image)
                 {
@@ -50,7 +50,7 @@ public sealed class UiSystem
                 }
             }
 
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < components.Length; i++)
             {
                 if (components[i] is UiText { Enabled: true } text)
                 {

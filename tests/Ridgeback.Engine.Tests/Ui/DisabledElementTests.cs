@@ -30,7 +30,7 @@ public sealed class DisabledElementTests
         var journal = new List<string>();
         var parts = Build(host.World, journal);
 
-        var off = parts[entity].Components.First(c => c.GetType().Name == component);
+        var off = parts[entity].Components.ToArray().First(c => c.GetType().Name == component);
         off.Enabled = false;
         Click(host, OnOk);
         Click(host, OnPopup);
