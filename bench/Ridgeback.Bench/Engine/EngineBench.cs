@@ -25,7 +25,9 @@ internal static class EngineBench
 
     /// <summary>Sixteen times the level may cost at most this many times one: a little over linear.</summary>
     private const double GrowthGoal16 = 18;
-    private const int GrowthPairs = 4;
+    // A scale-16 process is bound by the memory it shares with the machine's other work, which comes and goes over
+    // tens of seconds: eight pairs, so the median does not rest on one quiet or one crowded pair.
+    private const int GrowthPairs = 8;
 
     public static Command Command()
     {
