@@ -9,16 +9,15 @@ namespace Ridgeback.Engine.Core;
 /// </summary>
 public abstract class Component
 {
-    // The world and the transform are the entity's, kept here too: a frame step that turns its entity or asks the
-    // time then reads only its own object and the transform, not the entity between them, which across a level of
-    // thousands of such components is one object fewer each to bring in every frame.
+    // The transform is the entity's, kept here too, and it knows the world: a frame step that turns its entity or
+    // asks the time then reads only its own object and the transform, not the entity between them, which across a
+    // level of thousands of such components is one object fewer each to bring in every frame.
     private Entity? entity;
-    private World? world;
     private Transform? transform;
 
     public Entity Entity => entity ?? throw NotAttached();
 
-    public World World => world ?? throw NotAttached();
+    public World World => transform?.World ?? throw NotAttached();
 
     public Transform Transform => transform ?? throw NotAttached();
 
@@ -112,7 +111,6 @@ public abstract class Component
     internal void Attach(Entity owner)
     {
         entity = owner;
-        world = owner.World;
         transform = owner.Transform;
         EntityShown = owner.IsShown;
     }
@@ -126,7 +124,6 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.entity = null;
-        copy.world = null;
         copy.transform = null;
         copy.EntityShown = false;
         copy.IsCreated = false;

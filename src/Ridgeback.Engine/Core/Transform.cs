@@ -23,6 +23,8 @@ public sealed class Transform
         world = entity.World;
     }
 
+    internal World World => world;
+
     /// <summary>
     /// A stamp renewed from its world's counter whenever this one's local placement or parent changes, so the
     /// highest stamp along the parent chain changes exactly when the world placement may have.
