@@ -83,6 +83,34 @@ public sealed class ContactAndTriggerTests
     }
 
     /// <summary>
+    /// Movers of one world move in turn through the same lists: what one is in, and what it touched, must stay its
+    /// own. One starts in the zone and stays; the other walks in later; each enters once.
+    /// </summary>
+    [Fact]
+    public void MoversMovingInTurnEachEnterATriggerOnceAndHearOnlyTheirOwnContacts()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box(host.World, "zone", new Vector3(0, 1, 3), new Vector3(10, 2, 2), trigger: true); // z 2 to 4
+        var zoneHeard = zone.Entity.AddComponent<PhysicsListener>();
+        var wall = Box(host.World, "wall", new Vector3(-3, 1, 3.8f), new Vector3(2, 4, 0.1f));
+        var inside = Mover(host.World, new Vector3(-3, 0, 3), "inside");
+        var insideHeard = inside.Entity.AddComponent<PhysicsListener>();
+        inside.Entity.AddComponent<Pusher>().Delta = new Vector3(0, 0, 0.05f); // pressed on the wall inside the zone
+        var walker = Mover(host.World, new Vector3(3, 0, 0), "walker");
+        var walkerHeard = walker.Entity.AddComponent<PhysicsListener>();
+        walker.Entity.AddComponent<Pusher>().Delta = new Vector3(0, 0, 0.05f);
+
+        host.Step(50); // the walker at z 2.5: in since z passed 1.5
+
+        Assert.Equal([inside, walker], zoneHeard.Entries);
+        Assert.Equal([zone], insideHeard.Entries);
+        Assert.Equal([zone], walkerHeard.Entries);
+        Assert.NotEmpty(insideHeard.Contacts);
+        Assert.All(insideHeard.Contacts, c => Assert.Same(wall, c.OtherCollider));
+        Assert.Empty(walkerHeard.Contacts);
+    }
+
+    /// <summary>
     /// A thin trigger (0.2 deep) crossed at speeds up to many times its depth plus the capsule's width (1.2) in one
     /// step: each crossing is one entry, however far the step, while a wall further on still stops the mover.
     /// </summary>
