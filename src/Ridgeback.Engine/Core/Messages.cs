@@ -29,10 +29,10 @@ internal static class Messages
             return;
         }
 
-        var count = target.ComponentCount;
-        for (var i = 0; i < count && i < target.ComponentCount; i++)
+        // The components the entity has as the message goes out: an entity never loses one, and one a receiver adds
+        // waits for the next message.
+        foreach (var component in target.Components)
         {
-            var component = target.ComponentAt(i);
             if (component.IsDestroyed)
             {
                 continue;

@@ -68,7 +68,7 @@ internal struct RayProbe
         for (var e = grid.First(x, z); e >= 0;)
         {
             ref readonly var entry = ref grid.Entry(e);
-            if (ShapeMath.RayMayHit(origin, inverse, entry.Min, entry.Max, maxDistance))
+            if (Reaches(entry.Min, entry.Max))
             {
                 All(entry.Collider!, results);
             }
@@ -82,7 +82,7 @@ internal struct RayProbe
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (ShapeMath.RayMayHit(origin, inverse, c.BoundsMin, c.BoundsMax, maxDistance))
+            if (Reaches(c.BoundsMin, c.BoundsMax))
             {
                 All(c, results);
             }
@@ -97,6 +97,9 @@ internal struct RayProbe
     /// </summary>
     private readonly bool MayHit(Vector3 min, Vector3 max) =>
         ShapeMath.RayMayHit(origin, inverse, min, max, Best + (1e-4f * (1f + Best)));
+
+    /// <summary>Whether bounds may hold a hit within the query's whole length, for a query that keeps every hit.</summary>
+    private readonly bool Reaches(Vector3 min, Vector3 max) => ShapeMath.RayMayHit(origin, inverse, min, max, maxDistance);
 
     private void Nearest(Collider c)
     {
