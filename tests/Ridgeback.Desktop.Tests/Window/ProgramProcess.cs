@@ -12,20 +12,41 @@ internal static class ProgramProcess
 
     public static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
+    private static readonly Lock HoldGate = new();
+
+    // The first connection that opened, held until the tests end. An X server whose last client leaves resets itself
+    // and turns connections away meanwhile (Xvfb under xvfb-run does); the tests' programs come and go all the time,
+    // and one of them starting in such a gap would find no display. With this client always there, none comes.
+    private static DisplayProbe? held;
+
     /// <summary>Why no window can open here, or null; the window tests skip with it.</summary>
     public static string? MissingDisplay()
     {
-        // An X server whose last client has just left resets itself and turns connections away meanwhile; the
-        // tests' programs come and go all the time, so one refusal of a display that is set is not a missing one.
-        for (var attempt = 1; ; attempt++)
+        lock (HoldGate)
         {
-            using var probe = DisplayProbe.Open();
-            if (probe.Problem is null || attempt == 10 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            if (held is not null)
             {
-                return probe.Problem;
+                return null;
             }
 
-            Thread.Sleep(100);
+            // Until a connection is held, one refusal of a display that is set may be such a reset, not a missing display.
+            for (var attempt = 1; ; attempt++)
+            {
+                var probe = DisplayProbe.Open();
+                if (probe.Problem is null)
+                {
+                    held = probe;
+                    return null;
+                }
+
+                probe.Dispose();
+                if (attempt == 10 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                {
+                    return probe.Problem;
+                }
+
+                Thread.Sleep(100);
+            }
         }
     }
 
