@@ -19,15 +19,19 @@ internal static class EngineBench
 {
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
     private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.3);
+    private static readonly TimeSpan ReWarm = TimeSpan.FromSeconds(0.1);
     private const int Runs = 9;
     private const int MinFramesPerRun = 10;
     private static readonly int[] DefaultScales = [1, 4, 16];
 
     /// <summary>Sixteen times the level may cost at most this many times one: a little over linear.</summary>
     private const double GrowthGoal16 = 18;
-    // A scale-16 process is bound by the memory it shares with the machine's other work, which comes and goes over
-    // tens of seconds: eight pairs, so the median does not rest on one quiet or one crowded pair.
-    private const int GrowthPairs = 8;
+    // The machine's other work comes and goes over seconds and can slow a core by half: the two scales' runs are
+    // taken a fraction of a second apart, and sixteen pairs keep the median off the few that straddle a change.
+    private const int GrowthPairs = 16;
+
+    /// <summary>Makes this process one scale's <see cref="ScaleChild"/>: it times a run for each line "run" it reads.</summary>
+    public const string ServeOption = "--serve";
 
     public static Command Command()
     {
@@ -41,10 +45,21 @@ internal static class EngineBench
         {
             Description = "Run every scale in this process, one after another (by default each runs in a process of its own, so no scale's compiled code or heap shapes the next)",
         };
-        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale, oneProcess };
+        var serve = new Option<int?>(ServeOption)
+        {
+            Description = "Be the child that serves timed runs of one scale to the growth figure, its measuring thread on core CORE (-1: anywhere)",
+            HelpName = "CORE",
+            Hidden = true,
+        };
+        var command = new Command("engine", "The engine's frame cost, allocations, ray casts and moves in a level-sized world at each scale") { scale, oneProcess, serve };
         command.SetAction(parsed =>
         {
             var scales = parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale);
+            if (parsed.GetValue(serve) is { } core)
+            {
+                return scales.Length == 1 && RunScale(scales[0], core) is not null ? 0 : 1;
+            }
+
             var failed = false;
             var costs = new Dictionary<int, double>();
             foreach (var each in scales)
@@ -86,13 +101,22 @@ internal static class EngineBench
     }
 
     /// <summary>
-    /// The same growth from processes of their own, the two scales alternated run by run, so that a change in the
-    /// machine's load falls on both: the median of the pair ratios.
+    /// The same growth from processes of their own: each scale lives in a child that keeps its world warm, and the
+    /// two are asked for a run in turn, so a change in the machine's load falls on both. The median of the pair ratios.
     /// </summary>
     private static bool AlternatedGrowth(int smallest, int largest)
     {
-        var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, () => RunScaleApart(largest, echo: false), () => RunScaleApart(smallest, echo: false), $"scale-{largest}", $"scale-{smallest}");
-        if (result is not { } pairs)
+        var core = CorePinning.CurrentCore();
+        using var large = ScaleChild.Start(largest, core);
+        using var small = large is null ? null : ScaleChild.Start(smallest, core);
+        if (large is null || small is null)
+        {
+            return false;
+        }
+
+        var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, large.Run, small.Run, $"scale-{largest}", $"scale-{smallest}");
+        var sound = large.Finish() & small.Finish();
+        if (result is not { } pairs || !sound)
         {
             return false;
         }
@@ -106,7 +130,7 @@ internal static class EngineBench
         smallest == 1 && largest == 16 ? $"; goal at most {GrowthGoal16}: {(ratio <= GrowthGoal16 ? "met" : "missed")}" : "";
 
     /// <summary>One scale in a child process of this bench; its lines are passed on, its frame cost returned.</summary>
-    private static double? RunScaleApart(int scale, bool echo = true)
+    private static double? RunScaleApart(int scale)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in new[] { "engine", "--scale", scale.ToString(CultureInfo.InvariantCulture) })
@@ -119,10 +143,7 @@ internal static class EngineBench
         var prefix = $"scale {scale}: us-per-frame ";
         while (child.StandardOutput.ReadLine() is { } line)
         {
-            if (echo)
-            {
-                Console.WriteLine(line);
-            }
+            Console.WriteLine(line);
 
             if (line.StartsWith(prefix, StringComparison.Ordinal))
             {
@@ -136,37 +157,50 @@ internal static class EngineBench
     }
 
     /// <returns>The median microseconds per frame, or null when the scale failed a check.</returns>
-    private static double? RunScale(int scale)
+    /// <param name="serveOnCore">
+    /// When set, time a run each time the parent asks (see <see cref="ScaleChild"/>), not a fixed number, on that core.
+    /// </param>
+    private static double? RunScale(int scale, int? serveOnCore = null)
     {
+        if (serveOnCore is >= 0 and var core)
+        {
+            CorePinning.PinCurrentThread(core);
+        }
+
         using var host = new HeadlessHost([EngineLevelScene.Scene(scale)]);
         host.Load(0);
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < WarmUp)
-        {
-            host.World.Step();
-        }
+        StepFor(host, WarmUp);
 
-        var perFrame = new double[Runs];
-        var perMove = new double[Runs];
+        var perFrame = new List<double>();
+        var perMove = new List<double>();
         var frames = 0L;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var run = 0; run < Runs; run++)
+        var allocated = 0L;
+        if (serveOnCore is not null)
         {
-            Walker.ResetTimes();
-            var count = 0;
-            var start = Stopwatch.GetTimestamp();
-            while (count < MinFramesPerRun || Stopwatch.GetElapsedTime(start) < RunLength)
+            Console.WriteLine(ScaleChild.ReadyLine);
+            while (Console.ReadLine() == ScaleChild.RunLine)
             {
-                host.World.Step();
-                count++;
+                // Idle while the other scale ran: the caches and the core's clock come back before the timing does.
+                StepFor(host, ReWarm);
+                var us = TimedRun(host, perMove, ref frames, ref allocated);
+                perFrame.Add(us);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ScaleChild.RunResultPrefix}{us:R}"));
             }
-
-            perFrame[run] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / count;
-            perMove[run] = Walker.MoveTicks * 1e6 / Stopwatch.Frequency / Math.Max(1, Walker.Moves);
-            frames += count;
+        }
+        else
+        {
+            for (var run = 0; run < Runs; run++)
+            {
+                perFrame.Add(TimedRun(host, perMove, ref frames, ref allocated));
+            }
         }
 
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        if (perFrame.Count == 0)
+        {
+            return null;
+        }
+
+        allocated /= frames;
         var raycast = PhysicsCosts.RaycastNanoseconds(host.World.Physics, scale);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"scale {scale}: us-per-frame {Median(perFrame):F1}, alloc-bytes-per-frame {allocated}"));
@@ -214,6 +248,35 @@ internal static class EngineBench
         return ok ? Median(perFrame) : null;
     }
 
+    private static void StepFor(HeadlessHost host, TimeSpan span)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < span)
+        {
+            host.World.Step();
+        }
+    }
+
+    /// <summary>Frames for <see cref="RunLength"/>: their mean microseconds, and their walkers' mean move, frames and bytes added up.</summary>
+    private static double TimedRun(HeadlessHost host, List<double> perMove, ref long frames, ref long allocated)
+    {
+        Walker.ResetTimes();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var count = 0;
+        var start = Stopwatch.GetTimestamp();
+        while (count < MinFramesPerRun || Stopwatch.GetElapsedTime(start) < RunLength)
+        {
+            host.World.Step();
+            count++;
+        }
+
+        var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / count;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        frames += count;
+        perMove.Add(Walker.MoveTicks * 1e6 / Stopwatch.Frequency / Math.Max(1, Walker.Moves));
+        return us;
+    }
+
     private static int[] ParseScales(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
@@ -237,9 +300,9 @@ internal static class EngineBench
         return parsed;
     }
 
-    private static double Median(double[] values)
+    private static double Median(List<double> values)
     {
-        var sorted = (double[])values.Clone();
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
     }
