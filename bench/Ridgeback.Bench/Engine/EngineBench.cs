@@ -9,19 +9,15 @@ namespace Ridgeback.Bench.Engine;
 
 /// <summary>
 /// The engine's frame cost in a level-sized world (<see cref="EngineLevelScene"/>) at each scale asked for
-/// (<c>--scale 1,4,16</c> by default), so that how the cost grows with the level shows. Each scale is warmed up for
-/// a span of time, not a count of frames: the runtime recompiles hot methods after about 100 ms and again with
-/// profile data later, and only then is the code the one a long game runs. It then reports the median of several
-/// timed runs, the bytes allocated per frame (which must be 0), and what one ray cast and one walker's move cost in
-/// that world. Exits 1 when a frame allocates or the scene does not do what it should, 2 on a bad command line.
+/// (<c>--scale 1,4,16</c> by default), so that how the cost grows with the level shows. Each scale (a
+/// <see cref="ScaleWorld"/>, in a process of its own unless <c>--one-process</c>) reports the median of several timed
+/// runs, the bytes allocated per frame (which must be 0), and what one ray cast and one walker's move cost in that
+/// world. The growth from the smallest scale to the largest then comes from the two timed in turn, run by run, as
+/// pairs. Exits 1 when a frame allocates or the scene does not do what it should, 2 on a bad command line.
 /// </summary>
 internal static class EngineBench
 {
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
-    private static readonly TimeSpan RunLength = TimeSpan.FromSeconds(0.3);
-    private static readonly TimeSpan ReWarm = TimeSpan.FromSeconds(0.1);
     private const int Runs = 9;
-    private const int MinFramesPerRun = 10;
     private static readonly int[] DefaultScales = [1, 4, 16];
 
     /// <summary>Sixteen times the level may cost at most this many times one: a little over linear.</summary>
@@ -57,28 +53,19 @@ internal static class EngineBench
             var scales = parsed.GetResult(scale) is null ? DefaultScales : parsed.GetRequiredValue(scale);
             if (parsed.GetValue(serve) is { } core)
             {
-                return scales.Length == 1 && RunScale(scales[0], core) is not null ? 0 : 1;
+                return scales.Length == 1 && Serve(scales[0], core) ? 0 : 1;
             }
 
+            var inProcess = parsed.GetValue(oneProcess);
             var failed = false;
-            var costs = new Dictionary<int, double>();
             foreach (var each in scales)
             {
-                var cost = scales.Length == 1 || parsed.GetValue(oneProcess) ? RunScale(each) : RunScaleApart(each);
-                failed |= cost is null;
-                if (cost is { } us)
-                {
-                    costs[each] = us;
-                }
+                failed |= (scales.Length == 1 || inProcess ? RunScale(each) : RunScaleApart(each)) is null;
             }
 
-            if (parsed.GetValue(oneProcess) || scales.Length == 1)
+            if (!failed && scales.Length > 1)
             {
-                ReportGrowth(costs);
-            }
-            else if (!failed && scales.Length > 1)
-            {
-                failed |= !AlternatedGrowth(scales.Min(), scales.Max());
+                failed |= inProcess ? !GrowthInProcess(scales.Min(), scales.Max()) : !AlternatedGrowth(scales.Min(), scales.Max());
             }
 
             return failed ? 1 : 0;
@@ -86,18 +73,23 @@ internal static class EngineBench
         return command;
     }
 
-    /// <summary>How the cost grows from the smallest scale to the largest in one process: the largest's cost over the smallest's.</summary>
-    private static void ReportGrowth(Dictionary<int, double> costs)
+    /// <summary>
+    /// How the cost grows from the smallest scale to the largest in one process: both worlds built side by side and
+    /// timed in turn, so a change in the machine's load falls on both. The median of the pair ratios.
+    /// </summary>
+    private static bool GrowthInProcess(int smallest, int largest)
     {
-        if (costs.Count < 2)
+        using var large = new ScaleWorld(largest);
+        using var small = new ScaleWorld(smallest);
+        var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, () => large.RunAfterIdle(), () => small.RunAfterIdle(), $"scale-{largest}", $"scale-{smallest}");
+        var sound = large.Finish(printFigures: false) is not null & small.Finish(printFigures: false) is not null;
+        if (result is not { } pairs || !sound)
         {
-            return;
+            return false;
         }
 
-        var smallest = costs.Keys.Min();
-        var largest = costs.Keys.Max();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scale-ratio {largest}/{smallest}: {costs[largest] / costs[smallest]:F2} (one process; linear would be {largest / smallest}{Verdict(smallest, largest, costs[largest] / costs[smallest])})"));
+        ReportGrowth(smallest, largest, pairs, "one process");
+        return true;
     }
 
     /// <summary>
@@ -121,9 +113,14 @@ internal static class EngineBench
             return false;
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scale-ratio {largest}/{smallest}: {pairs.Ratio:F2} (a process per scale, {GrowthPairs} alternated pairs, spread {pairs.RatioSpread:P1}; linear would be {largest / smallest}{Verdict(smallest, largest, pairs.Ratio)})"));
+        ReportGrowth(smallest, largest, pairs, "a process per scale");
         return true;
+    }
+
+    private static void ReportGrowth(int smallest, int largest, PairResult pairs, string form)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scale-ratio {largest}/{smallest}: {pairs.Ratio:F2} ({form}, {GrowthPairs} alternated pairs, spread {pairs.RatioSpread:P1}; linear would be {largest / smallest}{Verdict(smallest, largest, pairs.Ratio)})"));
     }
 
     private static string Verdict(int smallest, int largest, double ratio) =>
@@ -156,125 +153,36 @@ internal static class EngineBench
         return child.ExitCode == 0 ? cost : null;
     }
 
+    /// <summary>One scale in this process: warmed up, timed over several runs, reported and checked.</summary>
     /// <returns>The median microseconds per frame, or null when the scale failed a check.</returns>
-    /// <param name="serveOnCore">
-    /// When set, time a run each time the parent asks (see <see cref="ScaleChild"/>), not a fixed number, on that core.
-    /// </param>
-    private static double? RunScale(int scale, int? serveOnCore = null)
+    private static double? RunScale(int scale)
     {
-        if (serveOnCore is >= 0 and var core)
+        using var world = new ScaleWorld(scale);
+        for (var run = 0; run < Runs; run++)
+        {
+            world.Run();
+        }
+
+        return world.Finish();
+    }
+
+    /// <summary>Be a <see cref="ScaleChild"/>: a run for each line "run" read, until the input ends.</summary>
+    private static bool Serve(int scale, int core)
+    {
+        if (core >= 0)
         {
             CorePinning.PinCurrentThread(core);
         }
 
-        using var host = new HeadlessHost([EngineLevelScene.Scene(scale)]);
-        host.Load(0);
-        StepFor(host, WarmUp);
-
-        var perFrame = new List<double>();
-        var perMove = new List<double>();
-        var frames = 0L;
-        var allocated = 0L;
-        if (serveOnCore is not null)
+        using var world = new ScaleWorld(scale);
+        Console.WriteLine(ScaleChild.ReadyLine);
+        while (Console.ReadLine() == ScaleChild.RunLine)
         {
-            Console.WriteLine(ScaleChild.ReadyLine);
-            while (Console.ReadLine() == ScaleChild.RunLine)
-            {
-                // Idle while the other scale ran: the caches and the core's clock come back before the timing does.
-                StepFor(host, ReWarm);
-                var us = TimedRun(host, perMove, ref frames, ref allocated);
-                perFrame.Add(us);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ScaleChild.RunResultPrefix}{us:R}"));
-            }
-        }
-        else
-        {
-            for (var run = 0; run < Runs; run++)
-            {
-                perFrame.Add(TimedRun(host, perMove, ref frames, ref allocated));
-            }
+            var us = world.RunAfterIdle();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ScaleChild.RunResultPrefix}{us:R}"));
         }
 
-        if (perFrame.Count == 0)
-        {
-            return null;
-        }
-
-        allocated /= frames;
-        var raycast = PhysicsCosts.RaycastNanoseconds(host.World.Physics, scale);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scale {scale}: us-per-frame {Median(perFrame):F1}, alloc-bytes-per-frame {allocated}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scale {scale}: raycast-ns {raycast:F0}, mover-step-us {Median(perMove):F2}, colliders {host.World.Physics.ColliderCount}"));
-
-        var ok = true;
-        var expected = scale * EngineLevelScene.WalkersPerTile;
-        var counted = host.Find<WalkerCounter>()!.LastCount;
-        if (counted != expected)
-        {
-            Console.Error.WriteLine($"scale {scale}: the player's search found {counted} walkers, expected {expected}");
-            ok = false;
-        }
-
-        // A player who left the floor falls for ever, its every move gathering a wider box of the level: the bench
-        // would then time that fall, not the level.
-        var player = host.Find<WalkerCounter>()!.Entity.Transform.Position;
-        if (player.Y < EngineLevelScene.FloorLevel)
-        {
-            Console.Error.WriteLine($"scale {scale}: the player fell off the floor, to {player}");
-            ok = false;
-        }
-
-        var walkers = new List<Walker>();
-        host.World.FindAll(walkers);
-        var frame = host.World.Time.FrameCount;
-        foreach (var walker in walkers)
-        {
-            // Started in the first frame, a walker's routine has run once in every frame since.
-            if (walker.RoutineTicks < frame - 1)
-            {
-                Console.Error.WriteLine($"scale {scale}: {walker.Entity.Name}'s routine ran {walker.RoutineTicks} times in {frame} frames");
-                ok = false;
-                break;
-            }
-        }
-
-        if (allocated != 0)
-        {
-            Console.Error.WriteLine($"scale {scale}: a steady-state frame allocated {allocated} bytes; it must allocate nothing");
-            ok = false;
-        }
-
-        return ok ? Median(perFrame) : null;
-    }
-
-    private static void StepFor(HeadlessHost host, TimeSpan span)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < span)
-        {
-            host.World.Step();
-        }
-    }
-
-    /// <summary>Frames for <see cref="RunLength"/>: their mean microseconds, and their walkers' mean move, frames and bytes added up.</summary>
-    private static double TimedRun(HeadlessHost host, List<double> perMove, ref long frames, ref long allocated)
-    {
-        Walker.ResetTimes();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var count = 0;
-        var start = Stopwatch.GetTimestamp();
-        while (count < MinFramesPerRun || Stopwatch.GetElapsedTime(start) < RunLength)
-        {
-            host.World.Step();
-            count++;
-        }
-
-        var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / count;
-        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        frames += count;
-        perMove.Add(Walker.MoveTicks * 1e6 / Stopwatch.Frequency / Math.Max(1, Walker.Moves));
-        return us;
+        return world.Finish() is not null;
     }
 
     private static int[] ParseScales(ArgumentResult result)
@@ -298,12 +206,5 @@ internal static class EngineBench
         }
 
         return parsed;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }
