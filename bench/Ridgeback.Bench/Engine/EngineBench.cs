@@ -39,7 +39,7 @@ internal static class EngineBench
         };
         var oneProcess = new Option<bool>("--one-process")
         {
-            Description = "Run every scale in this process, one after another (by default each runs in a process of its own, so no scale's compiled code or heap shapes the next)",
+            Description = "Run every scale in this process, one after another, and time the growth with both worlds side by side (by default each scale runs in a process of its own, so no scale's compiled code or heap shapes the next)",
         };
         var serve = new Option<int?>(ServeOption)
         {
