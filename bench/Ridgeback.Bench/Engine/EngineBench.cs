@@ -79,6 +79,8 @@ internal static class EngineBench
     /// </summary>
     private static bool GrowthInProcess(int smallest, int largest)
     {
+        // The thread that times both stays on one core, as the two children of the other form do.
+        CorePinning.PinCurrentThread(CorePinning.CurrentCore());
         using var large = new ScaleWorld(largest);
         using var small = new ScaleWorld(smallest);
         var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, () => large.RunAfterIdle(), () => small.RunAfterIdle(), $"scale-{largest}", $"scale-{smallest}");
