@@ -60,7 +60,7 @@ internal static class EngineBench
             var failed = false;
             foreach (var each in scales)
             {
-                failed |= (scales.Length == 1 || inProcess ? RunScale(each) : RunScaleApart(each)) is null;
+                failed |= !(scales.Length == 1 || inProcess ? RunScale(each) : RunScaleApart(each));
             }
 
             if (!failed && scales.Length > 1)
@@ -84,7 +84,7 @@ internal static class EngineBench
         using var large = new ScaleWorld(largest);
         using var small = new ScaleWorld(smallest);
         var result = AlternatedPairs.Run($"scale-{largest}-over-{smallest}", "us", GrowthPairs, () => large.RunAfterIdle(), () => small.RunAfterIdle(), $"scale-{largest}", $"scale-{smallest}");
-        var sound = large.Finish(printFigures: false) is not null & small.Finish(printFigures: false) is not null;
+        var sound = large.Finish(printFigures: false) & small.Finish(printFigures: false);
         if (result is not { } pairs || !sound)
         {
             return false;
@@ -128,8 +128,8 @@ internal static class EngineBench
     private static string Verdict(int smallest, int largest, double ratio) =>
         smallest == 1 && largest == 16 ? $"; goal at most {GrowthGoal16}: {(ratio <= GrowthGoal16 ? "met" : "missed")}" : "";
 
-    /// <summary>One scale in a child process of this bench; its lines are passed on, its frame cost returned.</summary>
-    private static double? RunScaleApart(int scale)
+    /// <summary>One scale in a child process of this bench, its lines passed on; true when it found its scene sound.</summary>
+    private static bool RunScaleApart(int scale)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in new[] { "engine", "--scale", scale.ToString(CultureInfo.InvariantCulture) })
@@ -138,26 +138,17 @@ internal static class EngineBench
         }
 
         using var child = Process.Start(start)!;
-        double? cost = null;
-        var prefix = $"scale {scale}: us-per-frame ";
         while (child.StandardOutput.ReadLine() is { } line)
         {
             Console.WriteLine(line);
-
-            if (line.StartsWith(prefix, StringComparison.Ordinal))
-            {
-                var number = line[prefix.Length..];
-                cost = double.Parse(number[..number.IndexOf(',', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
-            }
         }
 
         child.WaitForExit();
-        return child.ExitCode == 0 ? cost : null;
+        return child.ExitCode == 0;
     }
 
-    /// <summary>One scale in this process: warmed up, timed over several runs, reported and checked.</summary>
-    /// <returns>The median microseconds per frame, or null when the scale failed a check.</returns>
-    private static double? RunScale(int scale)
+    /// <summary>One scale in this process: warmed up, timed over several runs, reported and checked; true when sound.</summary>
+    private static bool RunScale(int scale)
     {
         using var world = new ScaleWorld(scale);
         for (var run = 0; run < Runs; run++)
@@ -171,10 +162,7 @@ internal static class EngineBench
     /// <summary>Be a <see cref="ScaleChild"/>: a run for each line "run" read, until the input ends.</summary>
     private static bool Serve(int scale, int core)
     {
-        if (core >= 0)
-        {
-            CorePinning.PinCurrentThread(core);
-        }
+        CorePinning.PinCurrentThread(core);
 
         using var world = new ScaleWorld(scale);
         Console.WriteLine(ScaleChild.ReadyLine);
@@ -184,7 +172,7 @@ internal static class EngineBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ScaleChild.RunResultPrefix}{us:R}"));
         }
 
-        return world.Finish() is not null;
+        return world.Finish();
     }
 
     private static int[] ParseScales(ArgumentResult result)

@@ -56,13 +56,25 @@ internal sealed class ScaleChild : IDisposable
     /// <summary>One timed run: the microseconds per frame, or null when the child has gone.</summary>
     public double? Run()
     {
-        process.StandardInput.WriteLine(RunLine);
-        process.StandardInput.Flush();
+        try
+        {
+            process.StandardInput.WriteLine(RunLine);
+            process.StandardInput.Flush();
+        }
+        catch (IOException)
+        {
+            // A child that ended early closed its end of the pipe; what it printed on the way out says why.
+            Console.Error.WriteLine($"scale {Scale}: the child process ended before a run");
+            return null;
+        }
+
         var line = process.StandardOutput.ReadLine();
         if (line is null || !line.StartsWith(RunResultPrefix, StringComparison.Ordinal) ||
             !double.TryParse(line.AsSpan(RunResultPrefix.Length), NumberStyles.Float, CultureInfo.InvariantCulture, out var us))
         {
-            Console.Error.WriteLine($"scale {Scale}: the child process answered '{line}' to a run");
+            Console.Error.WriteLine(line is null
+                ? $"scale {Scale}: the child process ended during a run"
+                : $"scale {Scale}: the child process answered '{line}' to a run");
             return null;
         }
 
@@ -72,7 +84,15 @@ internal sealed class ScaleChild : IDisposable
     /// <summary>Lets the child check its world and end; true when it found it sound.</summary>
     public bool Finish()
     {
-        process.StandardInput.Close();
+        try
+        {
+            process.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // Already ended (Run said so): its status below is the answer.
+        }
+
         while (process.StandardOutput.ReadLine() is not null)
         {
         }

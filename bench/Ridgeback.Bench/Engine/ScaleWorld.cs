@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ridgeback.Bench.Common;
 using Ridgeback.Engine.Hosting;
 
 namespace Ridgeback.Bench.Engine;
@@ -63,13 +64,13 @@ internal sealed class ScaleWorld : IDisposable
     }
 
     /// <summary>Checks the scene and, when asked, prints the figures of the runs so far; what fails is told either way.</summary>
-    /// <returns>The median microseconds per frame, or null when no run was timed or a check failed.</returns>
-    public double? Finish(bool printFigures = true)
+    /// <returns>False when no run was timed or a check failed.</returns>
+    public bool Finish(bool printFigures = true)
     {
         if (perFrame.Count == 0)
         {
             Console.Error.WriteLine($"scale {Scale}: no run was timed");
-            return null;
+            return false;
         }
 
         var bytesPerFrame = allocated / frames;
@@ -77,9 +78,9 @@ internal sealed class ScaleWorld : IDisposable
         {
             var raycast = PhysicsCosts.RaycastNanoseconds(host.World.Physics, Scale);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"scale {Scale}: us-per-frame {Median(perFrame):F1}, alloc-bytes-per-frame {bytesPerFrame}"));
+                $"scale {Scale}: us-per-frame {Statistics.Median(perFrame.ToArray()):F1}, alloc-bytes-per-frame {bytesPerFrame}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"scale {Scale}: raycast-ns {raycast:F0}, mover-step-us {Median(perMove):F2}, colliders {host.World.Physics.ColliderCount}"));
+                $"scale {Scale}: raycast-ns {raycast:F0}, mover-step-us {Statistics.Median(perMove.ToArray()):F2}, colliders {host.World.Physics.ColliderCount}"));
         }
 
         var ok = true;
@@ -120,7 +121,7 @@ internal sealed class ScaleWorld : IDisposable
             ok = false;
         }
 
-        return ok ? Median(perFrame) : null;
+        return ok;
     }
 
     public void Dispose() => host.Dispose();
@@ -132,12 +133,5 @@ internal sealed class ScaleWorld : IDisposable
         {
             host.World.Step();
         }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }
